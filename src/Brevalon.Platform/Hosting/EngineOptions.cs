@@ -1,0 +1,25 @@
+using Brevalon.Platform.App;
+using Brevalon.Platform.Diagnostics;
+using Brevalon.Platform.Storage;
+using Brevalon.Platform.Timing;
+
+namespace Brevalon.Platform.Hosting;
+
+/// <summary>What a host hands the engine: the store, the calendar, the log and the outside-world openers.</summary>
+public sealed class EngineOptions
+{
+    public IKeyValueStore Store { get; init; } = new MemoryKeyValueStore();
+
+    public IWallClock WallClock { get; init; } = new SimulatedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+
+    public DebugLog Log { get; init; } = new();
+
+    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    public string PlatformName { get; init; } = "Headless";
+
+    /// <summary>Screen size in pixels until the host reports otherwise.</summary>
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+}

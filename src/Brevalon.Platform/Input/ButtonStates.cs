@@ -1,0 +1,50 @@
+namespace Brevalon.Platform.Input;
+
+/// <summary>
+/// Held / went-down / went-up tracking for a fixed set of buttons. The host writes the raw held state any time
+/// during a frame; <see cref="Latch"/> at the start of the next frame turns it into this frame's edges, so a
+/// press and release inside one frame still counts as a press.
+/// </summary>
+internal sealed class ButtonStates(int count)
+{
+    private readonly bool[] _raw = new bool[count];
+    private readonly bool[] _pressedSinceLatch = new bool[count];
+    private readonly bool[] _held = new bool[count];
+    private readonly bool[] _down = new bool[count];
+    private readonly bool[] _up = new bool[count];
+
+    public void SetRaw(int index, bool held)
+    {
+        if (held && !_raw[index])
+        {
+            _pressedSinceLatch[index] = true;
+        }
+
+        _raw[index] = held;
+    }
+
+    public void Latch()
+    {
+        for (var i = 0; i < _raw.Length; i++)
+        {
+            var wasHeld = _held[i];
+            var heldNow = _raw[i] || _pressedSinceLatch[i];
+            _down[i] = heldNow && !wasHeld;
+            _up[i] = wasHeld && !_raw[i];
+            _held[i] = _raw[i] || (_pressedSinceLatch[i] && !wasHeld);
+            _pressedSinceLatch[i] = false;
+        }
+    }
+
+    public bool Held(int index) => _held[index];
+
+    public bool Down(int index) => _down[index];
+
+    public bool Up(int index) => _up[index];
+
+    public void ReleaseAll()
+    {
+        Array.Clear(_raw);
+        Array.Clear(_pressedSinceLatch);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Brevalon.Platform.Input;
+
+/// <summary>
+/// Everything the player is doing this frame: keys, the pointer, the gamepad, the device's acceleration, and
+/// the named virtual axes and buttons that on-screen controls, the keyboard and the gamepad all publish into.
+/// The host writes device state; the engine latches it at the start of every frame.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    private readonly ButtonStates _keys = new(KeyCount);
+    private readonly ButtonStates _pointer = new(1);
+    private readonly ButtonStates _pad = new(PadButtonCount);
+    private Vector2 _rawPointer;
+
+    public InputState() => Virtual = new VirtualInput();
+
+    /// <summary>Named axes and buttons: "Horizontal", "Vertical", "Speedup" and the like.</summary>
+    public VirtualInput Virtual { get; }
+
+    /// <summary>Pointer position in window pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld => _pointer.Held(0);
+
+    public bool PointerWentDown => _pointer.Down(0);
+
+    public bool PointerWentUp => _pointer.Up(0);
+
+    /// <summary>Device acceleration in g (x sideways, y up, z forward); on a desk the host emulates it.</summary>
+    public Vector3 Acceleration { get; set; }
+
+    public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
+    public bool IsHeld(Key key) => _keys.Held((int)key);
+
+    public bool WentDown(Key key) => _keys.Down((int)key);
+
+    public bool WentUp(Key key) => _keys.Up((int)key);
+
+    public bool IsHeld(GamepadButton button) => _pad.Held((int)button);
+
+    public bool WentDown(GamepadButton button) => _pad.Down((int)button);
+
+    public void SetKey(Key key, bool held) => _keys.SetRaw((int)key, held);
+
+    public void SetPadButton(GamepadButton button, bool held) => _pad.SetRaw((int)button, held);
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        _rawPointer = position;
+        _pointer.SetRaw(0, held);
+    }
+
+    /// <summary>Lets go of every key and button (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        _keys.ReleaseAll();
+        _pad.ReleaseAll();
+        _pointer.ReleaseAll();
+    }
+
+    internal void Latch()
+    {
+        _keys.Latch();
+        _pointer.Latch();
+        _pad.Latch();
+        PointerPosition = _rawPointer;
+        Virtual.Latch();
+    }
+}

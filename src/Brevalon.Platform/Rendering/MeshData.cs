@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Brevalon.Platform.Rendering;
+
+/// <summary>
+/// Triangle geometry held in memory: positions, normals, texture coordinates and indices. The desktop uploads
+/// each mesh to the graphics card once, the first time it is drawn, and keeps it while the mesh lives.
+/// </summary>
+public sealed class MeshData
+{
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    {
+        if (normals.Length != positions.Length || uvs.Length != positions.Length)
+        {
+            throw new ArgumentException($"mesh '{name}': every vertex needs a normal and a texture coordinate");
+        }
+
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Bounds = ComputeBounds(positions);
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    public Vector2[] Uvs { get; }
+
+    public ushort[] Indices { get; }
+
+    public (Vector3 Min, Vector3 Max) Bounds { get; }
+
+    public int TriangleCount => Indices.Length / 3;
+
+    public override string ToString() => Name;
+
+    private static (Vector3, Vector3) ComputeBounds(Vector3[] positions)
+    {
+        if (positions.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var min = positions[0];
+        var max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return (min, max);
+    }
+}

@@ -1,0 +1,20 @@
+using Brevalon.Platform.Scenes;
+
+namespace Brevalon.Platform.UI;
+
+/// <summary>
+/// The root of a screen layout. Layouts are authored at 1920x1080 reference pixels and scaled uniformly to fit
+/// the window, so nothing leaves the screen at other sizes; the extra room of a wider or taller window goes to
+/// the edges that elements are anchored to. Canvases with a higher sort order draw on top and get the pointer first.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    public int SortOrder { get; set; }
+
+    protected internal override void OnEnabled() => Engine.Ui.Add(this);
+
+    protected internal override void OnDisabled() => Engine.Ui.Remove(this);
+}
