@@ -17,6 +17,13 @@ internal static class Synth
 
     public static float Gain(float decibels) => MathF.Pow(10f, decibels / 20f);
 
+    /// <summary>
+    /// A sine at a whole number of hertz, computed from the sample index with exact integer phase: it repeats
+    /// perfectly every second, so loops whose length is a whole number of seconds join without a seam.
+    /// </summary>
+    public static float WholeHzSine(int hz, int sample) =>
+        MathF.Sin(MathF.Tau * (float)((long)hz * sample % SampleRate) / SampleRate);
+
     /// <summary>Gentle saturation: rounds off peaks when layers pile up, instead of letting them clip.</summary>
     public static float SoftClip(float value) => MathF.Tanh(value);
 }

@@ -219,6 +219,18 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
+    /// <summary>Moves this transform to the end of its parent's children (drawn last, on top).</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
     /// <summary>Finds a direct or deeper child by object name (depth first); null when there is none.</summary>
     public Transform? Find(string name)
     {

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Brevalon.Game.Core;
+using Brevalon.Game.Services;
+using Brevalon.Platform.Audio;
+using Brevalon.Platform.Scenes;
+
+namespace Brevalon.Game.Scenes;
+
+/// <summary>
+/// The first scene: the persistent service objects (ad manager, game manager, sound player) and a short
+/// splash. The ad manager moves on to the main menu after its boot delay.
+/// </summary>
+public static class BootScene
+{
+    public static readonly Template AdsManagerTemplate = new(AdsManager.TemplateName, scene =>
+    {
+        var root = scene.Object(AdsManager.TemplateName);
+        root.Add<AdsManager>();
+        return root;
+    });
+
+    public static SceneDefinition Definition { get; } = new(SceneNames.Boot, Build);
+
+    private static void Build(SceneBuilder scene)
+    {
+        scene.Instantiate(AdsManagerTemplate);
+        scene.Object(nameof(GameManager_Brevalon)).Add<GameManager_Brevalon>();
+        BuildSoundManager(scene);
+
+        var view = Props.View(scene, "SplashCamera", new Vector3(0f, 2f, 8f), Vector3.Zero);
+        view.SkyTop = Theme.Panel.WithAlpha(1f);
+        view.SkyHorizon = Theme.Olive;
+
+        var canvas = UiKit.Canvas(scene, "SplashCanvas");
+        UiKit.Label(scene, canvas, "Title", "BREVALON", UiKit.Center, new Vector2(0f, -90f), new Vector2(1400f, 160f), Theme.TitleSize).Bold = true;
+        UiKit.Label(scene, canvas, "Subtitle", "ARMY TRANSPORT", UiKit.Center, new Vector2(0f, 30f), new Vector2(1000f, 80f), Theme.HeadingSize).Color = Theme.Sand;
+        UiKit.Label(scene, canvas, "Hint", "Starting up...", UiKit.BottomCenter, new Vector2(0f, -80f), new Vector2(800f, 60f), Theme.BodySize).Color = Theme.TextDim;
+    }
+
+    private static void BuildSoundManager(SceneBuilder scene)
+    {
+        var player = scene.Object(nameof(SoundManager_Brevalon));
+        player.Add<AudioSource>();
+        player.Add<SoundManager_Brevalon>();
+        var music = scene.Object("BackgroundMusic", player);
+        var musicSource = music.Add<AudioSource>();
+        musicSource.Loop = true;
+        musicSource.PlayOnStart = true;
+        musicSource.Volume = 0.5f;
+    }
+}

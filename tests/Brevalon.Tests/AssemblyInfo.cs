@@ -1,0 +1,2 @@
+// The game keeps static state per launch (the mode, instance slots), so test runs take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

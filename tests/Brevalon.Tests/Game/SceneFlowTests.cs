@@ -1,0 +1,54 @@
+using Brevalon.Game.Core;
+using Brevalon.Platform.Hosting;
+
+namespace Brevalon.Tests.Game;
+
+public sealed class SceneFlowTests
+{
+    [Fact]
+    public void Cold_start_shows_the_boot_scene_for_its_delay_then_the_main_menu()
+    {
+        var host = TestGame.Launch();
+        host.Step();
+        Assert.Equal("BootScene", host.Engine.Scenes.ActiveScene.Name);
+
+        Assert.True(host.RunUntilScene("MainMenuScene"));
+        var seconds = host.Engine.Clock.Time;
+        Assert.InRange(seconds, 2.0 - 0.02, 2.0 + 0.05);
+        Assert.Equal(["BootScene", "MainMenuScene"], host.Engine.Scenes.History);
+        Assert.Equal(0, host.Engine.Store.GetInt("GDPR"));
+        Assert.True(host.Engine.Store.HasKey("GDPR"));
+    }
+
+    [Fact]
+    public void Every_transition_can_be_walked_with_the_pointer()
+    {
+        var host = TestGame.AtMainMenu();
+        Walk(host, "PlayButton", "ModeSelectionScene");
+        Walk(host, "BackButton", "MainMenuScene");
+        Walk(host, "PlayButton", "ModeSelectionScene");
+        Assert.True(host.Press("BusMode"));
+        Walk(host, "SelectButton", "LevelSelectionScene");
+        Assert.Equal(2, GameManager_Brevalon.MODE);
+        Assert.True(GameManager_Brevalon.Instance.isBusMode);
+        Walk(host, "BackButton", "ModeSelectionScene");
+        Walk(host, "SelectButton", "LevelSelectionScene");
+        Walk(host, "PlayButton", "LoadingScene");
+        Assert.True(host.RunUntilScene("GameplayScene", 400));
+        Walk(host, "RestartButton", "GameplayScene");
+        Walk(host, "NextButton", "GameplayScene");
+        Assert.Equal(1, host.Engine.Store.GetInt("CurrentLevel"));
+        Walk(host, "HomeButton", "LoadingScene");
+        Assert.True(host.RunUntilScene("MainMenuScene", 400));
+        Assert.Equal(0, host.Engine.ErrorCount);
+    }
+
+    private static void Walk(HeadlessHost host, string button, string expectedScene)
+    {
+        var before = host.Engine.Scenes.History.Count;
+        Assert.True(host.Press(button), $"no '{button}' on screen in {host.Engine.Scenes.ActiveScene.Name}");
+        Assert.True(host.RunUntil(() => host.Engine.Scenes.History.Count > before, 10), $"'{button}' loaded nothing");
+        Assert.Equal(expectedScene, host.Engine.Scenes.ActiveScene.Name);
+        host.Step();
+    }
+}
