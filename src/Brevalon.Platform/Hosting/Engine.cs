@@ -410,9 +410,15 @@ public sealed class Engine
             }
         }
 
+        // Every object of the scene is findable before the first creation handler runs.
         foreach (var root in _rootScratch)
         {
-            BringToLife(root);
+            MakeLive(root);
+        }
+
+        foreach (var root in _rootScratch)
+        {
+            ActivateTree(root);
         }
 
         _rootScratch.Clear();

@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Brevalon.Desktop;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+internal sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public bool LogToStdout { get; init; }
+
+    public bool ShowHelp { get; init; }
+}
+
+/// <summary>Reads the command line. A wrong option gives one line that names it, never a half-started game.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: Brevalon [options]
+          --headless          run without a window (fixed 60 frames per second of simulated time)
+          --frames N          stop after N frames
+          --screenshot FILE   save the last frame as a PNG (window only)
+          --data-dir DIR      keep progress and logs in DIR instead of the user's data folder
+          --report FILE       write a JSON report: scenes loaded, frames, frame times, exit code
+          --log               also print the debug log to standard output
+          --help              show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on a fault returns null and sets <paramref name="error"/> to one line.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--log":
+                    options = options with { LogToStdout = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var frames, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                    {
+                        error = $"--frames needs a whole number of frames of at least 1, not '{frames}'";
+                        return null;
+                    }
+
+                    options = options with { Frames = count };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var shot, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--report":
+                    if (!TryValue(args, ref i, out var report, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { ReportPath = report };
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            error = $"{args[i]} needs a value";
+            value = string.Empty;
+            return false;
+        }
+
+        i++;
+        value = args[i];
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,86 @@
+using Brevalon.Game;
+using Brevalon.Platform.App;
+using Brevalon.Platform.Diagnostics;
+using Brevalon.Platform.Hosting;
+using Brevalon.Platform.Storage;
+using Brevalon.Platform.Timing;
+
+namespace Brevalon.Desktop;
+
+/// <summary>
+/// One launch of the game: the data folder, the store, the log file and the engine with the game in it.
+/// Shared by the window and the headless run so both start the same game.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "brevalon.log";
+
+    private readonly StreamWriter? _logFile;
+
+    private GameSession(Engine engine, StreamWriter? logFile, string dataDirectory, string? storeNotice)
+    {
+        Engine = engine;
+        _logFile = logFile;
+        DataDirectory = dataDirectory;
+        StoreNotice = storeNotice;
+    }
+
+    public Engine Engine { get; }
+
+    public string DataDirectory { get; }
+
+    /// <summary>Set when progress cannot be saved this launch; shown once on screen and in the log.</summary>
+    public string? StoreNotice { get; }
+
+    public static GameSession Start(LaunchOptions options, IWallClock wallClock, IUrlOpener urlOpener, string platformName)
+    {
+        var log = new DebugLog();
+        if (options.LogToStdout)
+        {
+            log.LineWritten += line => Console.WriteLine(Format(line));
+        }
+
+        var dataDirectory = Brevalon.Platform.Storage.DataDirectory.Resolve(options.DataDirectory);
+        var store = KeyValueStoreFactory.Open(dataDirectory, log, wallClock.UtcNow);
+        var logFile = OpenLogFile(dataDirectory);
+        if (logFile is not null)
+        {
+            for (var i = 0; i < log.Count; i++)
+            {
+                logFile.WriteLine(Format(log[i]));
+            }
+
+            log.LineWritten += line => logFile.WriteLine(Format(line));
+        }
+
+        var notice = (store as IStoreNotice)?.Notice;
+        var engine = new Engine(new EngineOptions
+        {
+            Store = store,
+            WallClock = wallClock,
+            Log = log,
+            UrlOpener = urlOpener,
+            PlatformName = platformName,
+        });
+        log.Info($"Brevalon starting; data folder {dataDirectory}");
+        BrevalonGame.Start(engine);
+        return new GameSession(engine, logFile, dataDirectory, notice);
+    }
+
+    public void Dispose() => _logFile?.Dispose();
+
+    private static StreamWriter? OpenLogFile(string dataDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            return new StreamWriter(Path.Combine(dataDirectory, LogFileName), append: false) { AutoFlush = true };
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static string Format(LogLine line) => $"[{line.Frame,6}] {line.Level,-7} {line.Text}";
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Brevalon.Platform.Hosting;
+using Brevalon.Platform.Timing;
+
+namespace Brevalon.Desktop;
+
+/// <summary>The game with no window: fixed frames of simulated time, as fast as the machine runs them.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(LaunchOptions options)
+    {
+        if (options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("brevalon: --screenshot needs a window; no screenshot is taken with --headless");
+        }
+
+        var wall = new SimulatedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        using var session = GameSession.Start(options, wall, new Brevalon.Platform.App.RecordingUrlOpener(), "Headless");
+        if (session.StoreNotice is not null)
+        {
+            Console.Error.WriteLine($"brevalon: {session.StoreNotice}");
+        }
+
+        var host = new HeadlessHost(session.Engine);
+        var report = new RunReport();
+        var timer = new Stopwatch();
+        while (!session.Engine.App.QuitRequested && (options.Frames is null || report.Frames < options.Frames))
+        {
+            timer.Restart();
+            host.Step();
+            report.AddFrame(timer.Elapsed.TotalMilliseconds);
+        }
+
+        var exitCode = session.Engine.App.ExitCode;
+        if (options.ReportPath is not null)
+        {
+            report.Write(options.ReportPath, session.Engine.Scenes.History, exitCode, headless: true, session.StoreNotice);
+        }
+
+        return exitCode;
+    }
+}

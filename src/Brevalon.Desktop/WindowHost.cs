@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Brevalon.Desktop.Rendering;
+using Brevalon.Platform.Timing;
+using Raylib_cs;
+
+namespace Brevalon.Desktop;
+
+/// <summary>The game in a window: input, one engine frame, drawing, and the optional screenshot and report.</summary>
+internal static class WindowHost
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Brevalon: Army Transport";
+
+    /// <summary>How long the "progress cannot be saved" notice stays on screen.</summary>
+    private const double NoticeSeconds = 8;
+
+    public static int Run(LaunchOptions options)
+    {
+        using var session = GameSession.Start(options, new SystemWallClock(), new DesktopUrlOpener(), "Desktop");
+        var engine = session.Engine;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+
+        using var renderer = new SceneRenderer();
+        renderer.Load();
+        var input = new DesktopInput();
+        var report = new RunReport();
+        var timer = new Stopwatch();
+        var focused = true;
+        var screenshotTaken = false;
+
+        while (!engine.App.QuitRequested && (options.Frames is null || report.Frames < options.Frames))
+        {
+            timer.Restart();
+            if (Raylib.WindowShouldClose())
+            {
+                engine.App.Quit();
+            }
+
+            var hasFocus = Raylib.IsWindowFocused();
+            if (hasFocus != focused)
+            {
+                focused = hasFocus;
+                engine.App.ReportFocus(hasFocus);
+                if (!hasFocus)
+                {
+                    engine.Input.ReleaseAll();
+                }
+            }
+
+            engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            input.Read(engine.Input);
+            var lastFrame = options.Frames is not null && report.Frames + 1 >= options.Frames;
+            Raylib.BeginDrawing();
+            engine.RunFrame(Raylib.GetFrameTime(), () =>
+            {
+                renderer.Draw(engine);
+                if (session.StoreNotice is not null && engine.Clock.RealTime < NoticeSeconds)
+                {
+                    NoticeOverlay.Draw(session.StoreNotice);
+                }
+            });
+
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                screenshotTaken = SaveScreenshot(options.ScreenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            report.AddFrame(timer.Elapsed.TotalMilliseconds);
+        }
+
+        if (options.ScreenshotPath is not null && !screenshotTaken)
+        {
+            screenshotTaken = SaveScreenshot(options.ScreenshotPath);
+        }
+
+        var exitCode = engine.App.ExitCode;
+        if (options.ReportPath is not null)
+        {
+            report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, session.StoreNotice);
+        }
+
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (directory is not null)
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            if (!Raylib.ExportImage(image, path))
+            {
+                Console.Error.WriteLine($"brevalon: the screenshot could not be written to {path}");
+                return false;
+            }
+
+            return true;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brevalon: the screenshot could not be written to {path}: {fault.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using Brevalon.Platform.Scenes;
+
+namespace Brevalon.Tests.Runtime;
+
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void Hooks_run_in_the_documented_order_through_a_life()
+    {
+        var fixture = new EngineFixture();
+        var journal = new List<string>();
+        var target = fixture.Engine.CreateObject("thing");
+        target.Add(new Recorder { Journal = journal });
+        Assert.Equal(["r:created", "r:enabled"], journal);
+
+        fixture.Host.Step();
+        Assert.Equal(["r:start", "r:step", "r:frame", "r:late"], journal[2..]);
+
+        journal.Clear();
+        target.SetActive(false);
+        fixture.Host.Step();
+        target.SetActive(true);
+        Assert.Equal(["r:disabled", "r:enabled"], journal);
+
+        journal.Clear();
+        fixture.Engine.Destroy(target);
+        fixture.Host.Step();
+        Assert.Equal(["r:disabled", "r:destroyed"], journal);
+    }
+
+    [Fact]
+    public void An_object_built_inactive_is_created_only_when_first_activated_and_only_once()
+    {
+        var journal = new List<string>();
+        SceneObject? sleeper = null;
+        var fixture = new EngineFixture(scene =>
+        {
+            sleeper = scene.Object("sleeper", active: false);
+            sleeper.Add(new Recorder { Journal = journal });
+        });
+        fixture.Host.Step(3);
+        Assert.Empty(journal);
+
+        sleeper!.SetActive(true);
+        sleeper.SetActive(false);
+        sleeper.SetActive(true);
+        Assert.Equal(["r:created", "r:enabled", "r:disabled", "r:enabled"], journal);
+    }
+
+    [Fact]
+    public void A_scene_comes_to_life_only_after_every_object_is_built()
+    {
+        var seen = new List<string>();
+        var fixture = new EngineFixture(buildB: scene =>
+        {
+            var first = scene.Object("first");
+            first.Add(new Probe { Seen = seen });
+            scene.Object("second").Tag = "Late";
+        });
+        fixture.Engine.Scenes.LoadScene("B");
+        fixture.Host.Step();
+        Assert.Equal(["found second"], seen);
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_absent_from_every_accessor()
+    {
+        var fixture = new EngineFixture();
+        var parent = fixture.Engine.CreateObject("parent");
+        parent.Tag = "Checkpoint";
+        var child = fixture.Engine.CreateObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var component = child.Add<Recorder>();
+
+        fixture.Engine.Destroy(parent);
+
+        Assert.True(Absent.Is(parent));
+        Assert.True(Absent.Is(child));
+        Assert.True(Absent.Is(component));
+        Assert.Null(fixture.Engine.FindWithTag("Checkpoint"));
+        Assert.Null(fixture.Engine.FindObjectOfType<Recorder>());
+        Assert.False(parent.ActiveInHierarchy);
+        fixture.Host.Step();
+        Assert.DoesNotContain(parent, fixture.Engine.Objects);
+    }
+
+    [Fact]
+    public void A_component_added_during_a_frame_starts_before_its_first_hook()
+    {
+        var fixture = new EngineFixture();
+        var journal = new List<string>();
+        fixture.Engine.CreateObject("spawner").Add(new Spawner { Journal = journal });
+        fixture.Host.Step(2);
+        Assert.Equal(["child:created", "child:enabled", "child:start"], journal.Take(3));
+        Assert.Contains("child:frame", journal);
+    }
+
+    [Fact]
+    public void A_fault_in_one_handler_is_logged_and_the_rest_of_the_frame_runs()
+    {
+        var fixture = new EngineFixture();
+        var journal = new List<string>();
+        fixture.Engine.CreateObject("faulty").Add<Faulty>();
+        fixture.Engine.CreateObject("fine").Add(new Recorder { Journal = journal });
+        fixture.Host.Step();
+        Assert.Contains("r:frame", journal);
+        Assert.Equal(1, fixture.Engine.ErrorCount);
+        Assert.Contains(fixture.Engine.Log.Texts(), line => line.Contains("'ghost' has no child 3", StringComparison.Ordinal));
+    }
+
+    private sealed class Probe : Component
+    {
+        public List<string> Seen { get; set; } = [];
+
+        protected internal override void OnCreated() => Seen.Add(Engine.FindWithTag("Late") is null ? "missing second" : "found second");
+    }
+
+    private sealed class Spawner : Component
+    {
+        public List<string> Journal { get; set; } = [];
+
+        private bool _spawned;
+
+        protected internal override void OnFrame()
+        {
+            if (!_spawned)
+            {
+                _spawned = true;
+                CreateObject("child").Add(new Recorder { Journal = Journal, Label = "child" });
+            }
+        }
+    }
+
+    private sealed class Faulty : Component
+    {
+        protected internal override void OnFrame() => CreateObject("ghost").Transform.GetChild(3);
+    }
+}
