@@ -61,6 +61,7 @@ internal sealed class GameSession : IDisposable
             Log = log,
             UrlOpener = urlOpener,
             PlatformName = platformName,
+            DataDirectory = dataDirectory,
         });
         log.Info($"Brevalon starting; data folder {dataDirectory}");
         BrevalonGame.Start(engine);

@@ -9,10 +9,19 @@ namespace Brevalon.Game;
 /// <summary>Puts the game into an engine: the six scenes in build order, the templates, and the first load.</summary>
 public static class BrevalonGame
 {
+    /// <summary>The build settings of this launch (content/build-settings.json, or the defaults when it is unusable).</summary>
+    public static BuildSettings Settings { get; private set; } = BuildSettings.Defaults;
+
     /// <summary>Registers the game and loads the first scene (it appears at the end of the first frame).</summary>
     public static void Start(Engine engine)
     {
         ResetStaticState();
+        Settings = BuildSettings.Load(Path.Combine(BuildSettings.ContentDirectory, BuildSettings.FileName), out var settingsError);
+        if (settingsError is not null)
+        {
+            engine.Log.Error($"Build settings not usable, defaults used: {settingsError}");
+        }
+
         engine.Scenes.Register(BootScene.Definition);
         engine.Scenes.Register(MainMenuScene.Definition);
         engine.Scenes.Register(ModeSelectionScene.Definition);

@@ -44,6 +44,7 @@ public sealed class Engine
     public Engine(EngineOptions options)
     {
         Current = this;
+        DataDirectory = options.DataDirectory;
         Log = options.Log;
         Store = options.Store;
         Clock = new GameClock(options.WallClock);
@@ -68,6 +69,12 @@ public sealed class Engine
     public static Engine Current { get; private set; } = null!;
 
     public GameClock Clock { get; }
+
+    /// <summary>The folder for the game's own files (progress, analytics, caches); null when the run keeps no files.</summary>
+    public string? DataDirectory { get; }
+
+    /// <summary>The outside services: ads, analytics, remote configuration, review, reachability.</summary>
+    public Services.PlatformServices Services { get; } = new();
 
     /// <summary>Named templates the game can copy by name at any time ("Adsmanager").</summary>
     public Resources Resources { get; } = new();

@@ -18,6 +18,9 @@ public sealed class EngineOptions
 
     public string PlatformName { get; init; } = "Headless";
 
+    /// <summary>The folder for the game's own files; null keeps everything in memory (tests).</summary>
+    public string? DataDirectory { get; init; }
+
     /// <summary>Screen size in pixels until the host reports otherwise.</summary>
     public int ScreenWidth { get; init; } = 1280;
 
