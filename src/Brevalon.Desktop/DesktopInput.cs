@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brevalon.Platform.Input;
 using Raylib_cs;
+using DevicePad = Raylib_cs.GamepadButton;
+using GamePad = Brevalon.Platform.Input.GamepadButton;
 
 namespace Brevalon.Desktop;
 
@@ -9,20 +11,20 @@ internal sealed class DesktopInput
 {
     private static readonly (KeyboardKey Device, Key Game)[] KeyMap = BuildKeyMap();
 
-    private static readonly (GamepadButton Device, Platform.Input.GamepadButton Game)[] PadMap =
+    private static readonly (DevicePad Device, GamePad Game)[] PadMap =
     [
-        (GamepadButton.RightFaceDown, Platform.Input.GamepadButton.South),
-        (GamepadButton.RightFaceRight, Platform.Input.GamepadButton.East),
-        (GamepadButton.RightFaceLeft, Platform.Input.GamepadButton.West),
-        (GamepadButton.RightFaceUp, Platform.Input.GamepadButton.North),
-        (GamepadButton.LeftFaceUp, Platform.Input.GamepadButton.DpadUp),
-        (GamepadButton.LeftFaceDown, Platform.Input.GamepadButton.DpadDown),
-        (GamepadButton.LeftFaceLeft, Platform.Input.GamepadButton.DpadLeft),
-        (GamepadButton.LeftFaceRight, Platform.Input.GamepadButton.DpadRight),
-        (GamepadButton.LeftTrigger1, Platform.Input.GamepadButton.LeftShoulder),
-        (GamepadButton.RightTrigger1, Platform.Input.GamepadButton.RightShoulder),
-        (GamepadButton.MiddleRight, Platform.Input.GamepadButton.Start),
-        (GamepadButton.MiddleLeft, Platform.Input.GamepadButton.Select),
+        (DevicePad.RightFaceDown, GamePad.South),
+        (DevicePad.RightFaceRight, GamePad.East),
+        (DevicePad.RightFaceLeft, GamePad.West),
+        (DevicePad.RightFaceUp, GamePad.North),
+        (DevicePad.LeftFaceUp, GamePad.DpadUp),
+        (DevicePad.LeftFaceDown, GamePad.DpadDown),
+        (DevicePad.LeftFaceLeft, GamePad.DpadLeft),
+        (DevicePad.LeftFaceRight, GamePad.DpadRight),
+        (DevicePad.LeftTrigger1, GamePad.LeftShoulder),
+        (DevicePad.RightTrigger1, GamePad.RightShoulder),
+        (DevicePad.MiddleRight, GamePad.Start),
+        (DevicePad.MiddleLeft, GamePad.Select),
     ];
 
     public void Read(InputState input)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brevalon.Desktop.Audio;
 using Brevalon.Desktop.Rendering;
 using Brevalon.Platform.Timing;
 using Raylib_cs;
@@ -26,8 +27,13 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
-        using var renderer = new SceneRenderer();
+        // Vsync paces real displays; the cap paces virtual ones that have none, so a frame is a frame everywhere.
+        Raylib.SetTargetFPS(60);
+
+        var renderer = new SceneRenderer();
         renderer.Load();
+        var audio = new DesktopAudio();
+        audio.Open();
         var input = new DesktopInput();
         var report = new RunReport();
         var timer = new Stopwatch();
@@ -72,6 +78,7 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
+            audio.Update(engine.Audio);
             report.AddFrame(timer.Elapsed.TotalMilliseconds);
         }
 
@@ -86,6 +93,9 @@ internal static class WindowHost
             report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, session.StoreNotice);
         }
 
+        // Device resources go before the window that owns their context.
+        audio.Dispose();
+        renderer.Dispose();
         Raylib.CloseWindow();
         return exitCode;
     }

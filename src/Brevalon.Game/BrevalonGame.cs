@@ -1,3 +1,4 @@
+using Brevalon.Game.Audio;
 using Brevalon.Game.Core;
 using Brevalon.Game.Level;
 using Brevalon.Game.Scenes;
@@ -9,6 +10,11 @@ namespace Brevalon.Game;
 /// <summary>Puts the game into an engine: the six scenes in build order, the templates, and the first load.</summary>
 public static class BrevalonGame
 {
+    private static readonly Lazy<SoundCatalogue> SoundSet = new(() => new SoundCatalogue());
+
+    /// <summary>Every clip of the game, synthesized once per launch.</summary>
+    public static SoundCatalogue Sounds => SoundSet.Value;
+
     /// <summary>The build settings of this launch (content/build-settings.json, or the defaults when it is unusable).</summary>
     public static BuildSettings Settings { get; private set; } = BuildSettings.Defaults;
 
@@ -21,6 +27,7 @@ public static class BrevalonGame
         {
             engine.Log.Error($"Build settings not usable, defaults used: {settingsError}");
         }
+
 
         engine.Scenes.Register(BootScene.Definition);
         engine.Scenes.Register(MainMenuScene.Definition);

@@ -23,10 +23,11 @@ internal static class BrassVoice
         var saw = default(Oscillator);
         var body = default(Oscillator);
         var tone = Biquad.LowPass(baseHz, 1.1f);
+        var envelopeShape = new Adsr(0.03f, 0.1f, 0.75f, Release, note.Hold);
         for (int i = start; i < end; i++)
         {
-            float t = (float)(i - start) / Synth.SampleRate;
-            float envelope = Envelope.Adsr(t, 0.03f, 0.1f, 0.75f, Release, note.Hold);
+            float t = (i - start) * Synth.SecondsPerSample;
+            float envelope = envelopeShape.At(t);
             float scoop = -0.35f * MathF.Exp(-t / 0.03f);
             float vibratoDepth = note.Vibrato * Math.Clamp((t - 0.15f) / 0.2f, 0f, 1f);
             float vibrato = vibratoDepth * MathF.Sin(MathF.Tau * 5.5f * t);

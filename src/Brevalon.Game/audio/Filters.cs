@@ -3,10 +3,8 @@ namespace Brevalon.Game.Audio;
 /// <summary>One-pole low-pass: a cheap 6 dB/octave smoothing for noise beds and rumbles.</summary>
 internal struct OnePoleLowPass(float cutoffHz)
 {
-    private float coefficient = CoefficientFor(cutoffHz);
+    private readonly float coefficient = CoefficientFor(cutoffHz);
     private float state;
-
-    public void SetCutoff(float cutoffHz) => coefficient = CoefficientFor(cutoffHz);
 
     public float Process(float input)
     {
@@ -17,7 +15,7 @@ internal struct OnePoleLowPass(float cutoffHz)
     private static float CoefficientFor(float cutoffHz) => 1f - MathF.Exp(-MathF.Tau * cutoffHz / Synth.SampleRate);
 }
 
-/// <summary>One-pole high-pass: what the low-pass takes away, used to thin out rumble and block DC.</summary>
+/// <summary>One-pole high-pass: what the low-pass takes away; thins the low end out of hiss and noise beds.</summary>
 internal struct OnePoleHighPass(float cutoffHz)
 {
     private OnePoleLowPass low = new(cutoffHz);

@@ -4,12 +4,13 @@ namespace Brevalon.Game.Audio;
 internal static class Synth
 {
     /// <summary>
-    /// 22050 Hz for the whole set: nothing in it needs more than 11 kHz of bandwidth (the click, the rain hiss
-    /// and the door's air are shaped well below that), and the higher rate would double the memory and the
-    /// start-up build time of the 32 s music loop with nothing audible to show for it. One rate everywhere
-    /// also lets the mixer play every clip without resampling.
+    /// 22050 Hz for the whole set: even its brightest parts (the click, the rain, the door's air) lose nothing
+    /// worth having above 11 kHz in a game mix, while 44100 Hz would double the memory and the start-up build time
+    /// of the 32 s music loop. One rate for everything also lets the mixer play any clip without resampling.
     /// </summary>
     public const int SampleRate = 22050;
+
+    public const float SecondsPerSample = 1f / SampleRate;
 
     public static int Samples(double seconds) => (int)Math.Round(seconds * SampleRate);
 
@@ -24,14 +25,14 @@ internal static class Synth
     public static float WholeHzSine(int hz, int sample) =>
         MathF.Sin(MathF.Tau * (float)((long)hz * sample % SampleRate) / SampleRate);
 
-    /// <summary>Gentle saturation: rounds off peaks when layers pile up, instead of letting them clip.</summary>
+    /// <summary>Gentle saturation: rounds peaks off smoothly and adds the harmonics that make a horn blare.</summary>
     public static float SoftClip(float value) => MathF.Tanh(value);
 }
 
 /// <summary>
 /// A phase-accumulating oscillator. The saw and pulse shapes are band-limited with polyBLEP corrections so high
-/// notes stay clean instead of aliasing into a fizzy mess; the phase is kept in double precision so exact-period
-/// loops stay exact over tens of thousands of samples.
+/// notes stay clean instead of aliasing into a fizzy mess; the phase is kept in double precision so a long note
+/// keeps its pitch.
 /// </summary>
 internal struct Oscillator
 {
@@ -60,7 +61,7 @@ internal struct Oscillator
 
     public float Saw(float hz)
     {
-        float step = hz / Synth.SampleRate;
+        float step = hz * (float)PhasePerHertz;
         float position = (float)phase;
         float value = (2f * position) - 1f - PolyBlep(position, step);
         Advance(hz);
@@ -70,7 +71,7 @@ internal struct Oscillator
     /// <summary>Pulse of the given duty cycle (0.5 is a square), with its DC removed so it sits around zero.</summary>
     public float Pulse(float hz, float width)
     {
-        float step = hz / Synth.SampleRate;
+        float step = hz * (float)PhasePerHertz;
         float position = (float)phase;
         float value = position < width ? 1f : -1f;
         value += PolyBlep(position, step);
@@ -86,9 +87,11 @@ internal struct Oscillator
         return value;
     }
 
+    private const double PhasePerHertz = 1.0 / Synth.SampleRate;
+
     private void Advance(float hz)
     {
-        phase += hz / (double)Synth.SampleRate;
+        phase += hz * PhasePerHertz;
         if (phase >= 1.0)
         {
             phase -= Math.Floor(phase);
@@ -123,39 +126,11 @@ internal sealed class Noise(int seed)
     public float Next() => (float)((random.NextDouble() * 2.0) - 1.0);
 
     public float Range(float min, float max) => min + ((float)random.NextDouble() * (max - min));
-
-    public int Below(int count) => random.Next(count);
 }
 
-/// <summary>Amplitude envelopes as pure functions of time in seconds, so any voice can sample them per sample.</summary>
+/// <summary>Amplitude envelopes as pure functions of time in seconds, so any sound can sample them per sample.</summary>
 internal static class Envelope
 {
-    /// <summary>
-    /// Attack, decay to the sustain level, hold until <paramref name="held"/> seconds, then a release that eases
-    /// to exactly zero (a squared curve: no corner where the note ends).
-    /// </summary>
-    public static float Adsr(float t, float attack, float decay, float sustain, float release, float held)
-    {
-        if (t < 0f)
-        {
-            return 0f;
-        }
-
-        if (t < held)
-        {
-            return Held(t, attack, decay, sustain);
-        }
-
-        float intoRelease = (t - held) / release;
-        if (intoRelease >= 1f)
-        {
-            return 0f;
-        }
-
-        float remaining = 1f - intoRelease;
-        return Held(held, attack, decay, sustain) * remaining * remaining;
-    }
-
     /// <summary>A fast linear attack into an exponential decay with time constant <paramref name="tau"/>.</summary>
     public static float Strike(float t, float attack, float tau)
     {
@@ -177,15 +152,115 @@ internal static class Envelope
 
         return 0.5f - (0.5f * MathF.Cos(MathF.Tau * t / length));
     }
+}
 
-    private static float Held(float t, float attack, float decay, float sustain)
+/// <summary>
+/// The envelope of a held note: attack, decay to the sustain level, hold until <c>held</c> seconds, then a release
+/// that eases to exactly zero (a squared curve: no corner where the note ends). Rates are worked out once, as the
+/// voices sample it for every sample of every note.
+/// </summary>
+internal readonly struct Adsr
+{
+    private readonly float attackRate;
+    private readonly float attackEnd;
+    private readonly float decayEnd;
+    private readonly float decayRate;
+    private readonly float sustain;
+    private readonly float held;
+    private readonly float releaseRate;
+    private readonly float releaseFrom;
+
+    public Adsr(float attack, float decay, float sustain, float release, float held)
     {
-        if (t < attack)
+        attackRate = 1f / attack;
+        attackEnd = attack;
+        decayEnd = attack + decay;
+        decayRate = (1f - sustain) / decay;
+        this.sustain = sustain;
+        this.held = held;
+        releaseRate = 1f / release;
+        releaseFrom = 0f;
+        releaseFrom = Holding(held);
+    }
+
+    public float At(float t)
+    {
+        if (t < 0f)
         {
-            return t / attack;
+            return 0f;
         }
 
-        float intoDecay = (t - attack) / decay;
-        return intoDecay >= 1f ? sustain : 1f - ((1f - sustain) * intoDecay);
+        if (t < held)
+        {
+            return Holding(t);
+        }
+
+        float remaining = 1f - ((t - held) * releaseRate);
+        return remaining <= 0f ? 0f : releaseFrom * remaining * remaining;
     }
+
+    private float Holding(float t)
+    {
+        if (t < attackEnd)
+        {
+            return t * attackRate;
+        }
+
+        return t < decayEnd ? 1f - ((t - attackEnd) * decayRate) : sustain;
+    }
+}
+
+/// <summary>
+/// A periodic wave for whole-hertz tones, tabulated at one entry per sample over a second: a tone of f Hz at sample
+/// i reads entry (f·i mod rate), so it is exact, alias-free (harmonics above the band are left out) and repeats
+/// every second, which is what seamless loops of whole seconds need. Any whole-hertz pitch can read the table;
+/// the harmonic levels are fixed by the fundamental it was built for.
+/// </summary>
+internal sealed class WholeHzWave
+{
+    private readonly float[] table = new float[Synth.SampleRate];
+
+    /// <param name="harmonicLevel">Level of the harmonic at the given frequency in hertz.</param>
+    public WholeHzWave(int fundamentalHz, Func<float, float> harmonicLevel)
+    {
+        var sine = new float[Synth.SampleRate];
+        for (int k = 0; k < sine.Length; k++)
+        {
+            sine[k] = MathF.Sin(MathF.Tau * k / Synth.SampleRate);
+        }
+
+        for (int harmonic = 1; harmonic * fundamentalHz < 0.45f * Synth.SampleRate; harmonic++)
+        {
+            float level = harmonicLevel(harmonic * fundamentalHz);
+            if (level == 0f)
+            {
+                continue;
+            }
+
+            int index = 0;
+            for (int k = 0; k < table.Length; k++)
+            {
+                table[k] += level * sine[index];
+                index += harmonic;
+                if (index >= Synth.SampleRate)
+                {
+                    index -= Synth.SampleRate;
+                }
+            }
+        }
+
+        float peak = 0f;
+        for (int k = 0; k < table.Length; k++)
+        {
+            peak = MathF.Max(peak, MathF.Abs(table[k]));
+        }
+
+        for (int k = 0; k < table.Length; k++)
+        {
+            table[k] /= peak;
+        }
+    }
+
+    /// <summary>The wave (peak 1) played at <paramref name="hz"/>, at the given sample.</summary>
+    public float At(int hz, int sample) => table[(int)((long)hz * sample % Synth.SampleRate)];
 }

@@ -39,13 +39,32 @@ public static class BootScene
 
     private static void BuildSoundManager(SceneBuilder scene)
     {
+        var sounds = BrevalonGame.Sounds;
         var player = scene.Object(nameof(SoundManager_Brevalon));
         player.Add<AudioSource>();
-        player.Add<SoundManager_Brevalon>();
+        var manager = player.Add<SoundManager_Brevalon>();
+        manager.buttonClickSound = sounds.ButtonClick;
+        manager.checkpointSound = sounds.Checkpoint;
+        manager.checkpointSounds = [.. sounds.CheckpointVariants];
+        manager.levelCompleteSound = sounds.LevelComplete;
+        manager.levelFailedSound = sounds.LevelFailed;
+        manager.busHornSound = sounds.BusHorn;
+        manager.soldierEntrySound = sounds.SoldierSalute;
+        manager.busDoorSound = sounds.BusDoor;
+        manager.thunderSound = sounds.Thunder;
+
+        // The music source must be the player's first child.
         var music = scene.Object("BackgroundMusic", player);
         var musicSource = music.Add<AudioSource>();
+        musicSource.Clip = sounds.BackgroundMusic;
         musicSource.Loop = true;
         musicSource.PlayOnStart = true;
         musicSource.Volume = 0.5f;
+
+        var rain = scene.Object("RainLoop", player);
+        var rainSource = rain.Add<AudioSource>();
+        rainSource.Clip = sounds.Rain;
+        rainSource.Loop = true;
+        manager.rainingLoop = rainSource;
     }
 }

@@ -14,6 +14,12 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Whether the arrows and Enter move between and press this canvas's buttons. Off for a driving HUD, where
+    /// the same keys steer.
+    /// </summary>
+    public bool KeyNavigation { get; set; } = true;
+
     protected internal override void OnEnabled() => Engine.Ui.Add(this);
 
     protected internal override void OnDisabled() => Engine.Ui.Remove(this);

@@ -34,6 +34,15 @@ public sealed class UiButton : Component
 
     public bool IsHovered { get; internal set; }
 
+    /// <summary>Shown with a focus ring: the keyboard or gamepad is on this button.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Backspace or the pad's East button presses this button (back, close, cancel).</summary>
+    public bool IsBackAction { get; set; }
+
+    /// <summary>The button the keyboard focus lands on first in its layer.</summary>
+    public bool IsDefaultFocus { get; set; }
+
     /// <summary>Held down by the pointer (or by the keyboard's press on the focused button).</summary>
     public bool IsHeld { get; internal set; }
 

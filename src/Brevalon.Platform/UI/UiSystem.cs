@@ -17,6 +17,7 @@ public sealed class UiSystem
     private UiButton? _heldButton;
     private UiSlider? _draggedSlider;
     private UiButton? _hoveredButton;
+    private readonly UiFocus _focus = new();
 
     internal UiSystem(Engine engine) => _engine = engine;
 
@@ -79,10 +80,14 @@ public sealed class UiSystem
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>The button the keyboard or gamepad is on, when the focus is showing.</summary>
+    public UiButton? FocusedButton => _focus.IsVisible ? _focus.Focused : null;
+
     internal void ProcessInput()
     {
         Layout();
         var input = _engine.Input;
+        _focus.Update(_drawList, CanvasBounds, input);
         var pointer = input.PointerPosition;
         var hit = HitTest(pointer);
 

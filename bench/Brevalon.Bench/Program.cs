@@ -1,0 +1,12 @@
+using BenchmarkDotNet.Running;
+using Brevalon.Bench;
+
+// "frames": frame-time runs of the real game in a window and headless, beside a bare window loop.
+// Anything else: the BenchmarkDotNet classes of this assembly; pick with --filter, e.g. --filter *SoundGeneration*.
+if (args.Length > 0 && args[0] == "frames")
+{
+    return FrameTimeRun.Run(args[1..]);
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(FrameTimeRun).Assembly).Run(args);
+return 0;

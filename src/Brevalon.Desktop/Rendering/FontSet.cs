@@ -1,0 +1,124 @@
+using Raylib_cs;
+
+namespace Brevalon.Desktop.Rendering;
+
+/// <summary>
+/// The game's two type faces, each rasterised at a ladder of pixel sizes the first time text needs one. Text is
+/// drawn from the nearest atlas at or above its size, so glyphs are never scaled down by more than about a
+/// sixth, nor scaled up below the top of the ladder: crisp at any window size. A missing or unreadable font
+/// file falls back to the other face, or to raylib's built-in font, with one notice.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    // Roughly 15% apart from small labels to the biggest titles at 4K.
+    private static readonly int[] Ladder =
+        [12, 14, 16, 18, 21, 24, 28, 32, 37, 42, 48, 55, 63, 72, 83, 96, 110, 126, 145, 166, 190, 218, 250];
+
+    // Basic Latin and Latin-1, plus the dashes, quotes and symbols a game's texts tend to use.
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Face _regular;
+    private readonly Face _bold;
+
+    public FontSet(string regularPath, string boldPath, Action<string> notice)
+    {
+        _regular = new Face(regularPath, notice);
+        _bold = new Face(boldPath, notice);
+    }
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with.</summary>
+    public Font Pick(bool bold, float pixelSize)
+    {
+        var preferred = bold ? _bold : _regular;
+        var face = preferred.IsAvailable ? preferred : bold ? _regular : _bold;
+        return face.IsAvailable ? face.At(LadderStep(pixelSize)) : Raylib.GetFontDefault();
+    }
+
+    public void Dispose()
+    {
+        _regular.Dispose();
+        _bold.Dispose();
+    }
+
+    private static int LadderStep(float pixelSize)
+    {
+        for (var i = 0; i < Ladder.Length; i++)
+        {
+            if (Ladder[i] >= pixelSize)
+            {
+                return i;
+            }
+        }
+
+        return Ladder.Length - 1;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2713]);
+        return [.. codepoints];
+    }
+
+    private sealed class Face : IDisposable
+    {
+        private readonly string _path;
+        private readonly Action<string> _notice;
+        private readonly Font?[] _atlases = new Font?[Ladder.Length];
+
+        public Face(string path, Action<string> notice)
+        {
+            _path = path;
+            _notice = notice;
+            IsAvailable = File.Exists(path);
+            if (!IsAvailable)
+            {
+                notice($"font file {path} is missing; texts use raylib's built-in font");
+            }
+        }
+
+        public bool IsAvailable { get; private set; }
+
+        public Font At(int step)
+        {
+            if (_atlases[step] is { } loaded)
+            {
+                return loaded;
+            }
+
+            var font = Raylib.LoadFontEx(_path, Ladder[step], Codepoints, Codepoints.Length);
+            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            {
+                IsAvailable = false;
+                _notice($"font file {_path} could not be read; texts use raylib's built-in font");
+                return Raylib.GetFontDefault();
+            }
+
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _atlases[step] = font;
+            return font;
+        }
+
+        public void Dispose()
+        {
+            for (var i = 0; i < _atlases.Length; i++)
+            {
+                if (_atlases[i] is { } font)
+                {
+                    Raylib.UnloadFont(font);
+                    _atlases[i] = null;
+                }
+            }
+        }
+    }
+}

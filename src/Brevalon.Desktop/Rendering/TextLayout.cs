@@ -1,0 +1,100 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Brevalon.Desktop.Rendering;
+
+/// <summary>
+/// One text element's lines as null-terminated UTF-8 for raylib, with their measured widths. Worked out again
+/// only when the text, the atlas or the size changes; the buffers are kept and grown, so a label that changes
+/// every frame (a timer, a speed read-out) costs no garbage.
+/// </summary>
+internal sealed unsafe class TextLayout
+{
+    private string _source = string.Empty;
+    private uint _atlasId;
+    private float _pixelSize = -1f;
+    private byte[] _utf8 = new byte[64];
+    private int[] _lineStarts = new int[2];
+    private float[] _lineWidths = new float[2];
+
+    public int LineCount { get; private set; }
+
+    public float LineWidth(int line) => _lineWidths[line];
+
+    /// <summary>Brings the layout up to date for <paramref name="text"/> drawn with <paramref name="font"/>.</summary>
+    public void Update(string text, Font font, float pixelSize)
+    {
+        if (pixelSize == _pixelSize && font.Texture.Id == _atlasId && string.Equals(text, _source, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        _source = text;
+        _atlasId = font.Texture.Id;
+        _pixelSize = pixelSize;
+        Encode(text);
+        fixed (byte* bytes = _utf8)
+        {
+            for (var line = 0; line < LineCount; line++)
+            {
+                _lineWidths[line] = Raylib.MeasureTextEx(font, (sbyte*)(bytes + _lineStarts[line]), pixelSize, 0f).X;
+            }
+        }
+    }
+
+    public void Draw(int line, Font font, System.Numerics.Vector2 position, float pixelSize, Raylib_cs.Color color)
+    {
+        fixed (byte* bytes = _utf8)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)(bytes + _lineStarts[line]), position, pixelSize, 0f, color);
+        }
+    }
+
+    private void Encode(string text)
+    {
+        var lines = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+            }
+        }
+
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + lines;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        if (_lineStarts.Length < lines)
+        {
+            _lineStarts = new int[lines];
+            _lineWidths = new float[lines];
+        }
+
+        var written = 0;
+        var start = 0;
+        for (var line = 0; line < lines; line++)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+            {
+                end = text.Length;
+            }
+
+            var length = end - start;
+            if (length > 0 && text[end - 1] == '\r')
+            {
+                length--;
+            }
+
+            _lineStarts[line] = written;
+            written += Encoding.UTF8.GetBytes(text.AsSpan(start, length), _utf8.AsSpan(written));
+            _utf8[written++] = 0;
+            start = end + 1;
+        }
+
+        LineCount = lines;
+    }
+}

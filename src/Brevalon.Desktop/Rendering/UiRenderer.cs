@@ -1,0 +1,237 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Brevalon.Platform.UI;
+using Raylib_cs;
+using EngineColor = Brevalon.Platform.Rendering.Color;
+using Rect = Brevalon.Platform.UI.Rect;
+
+namespace Brevalon.Desktop.Rendering;
+
+/// <summary>
+/// Draws the laid-out UI over the scene, element by element in the UI's drawing order: the image (shape,
+/// outline, fill, icon), a slider's track and handle, then the text.
+/// </summary>
+internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
+{
+    // Line pitch of multi-line text, and how far the line box sits above its visual middle for these faces:
+    // capitals sit a little low in the box raylib draws, so centred text is nudged up to look centred.
+    private const float LineSpacing = 1.18f;
+    private const float OpticalLift = 0.05f;
+
+    private static readonly EngineColor SliderTrack = new(1f, 1f, 1f, 0.22f);
+    private static readonly EngineColor SliderFill = EngineColor.FromHex(0xF28C28);
+    private static readonly EngineColor SliderHandle = EngineColor.FromHex(0xF4F1E6);
+    private static readonly Raylib_cs.Color HandleShadow = new(0, 0, 0, 70);
+
+    private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = [];
+    private readonly HashSet<string> _unknownPictures = new(StringComparer.Ordinal);
+
+    public void Draw(UiSystem ui)
+    {
+        var list = ui.DrawList;
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        // Icons are built from triangles whose winding varies; none of the UI should be culled.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var scale = ui.Scale;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var element = list[i];
+            var owner = element.Object;
+            var look = ButtonLook.For(owner, element.ScreenRect);
+            var rect = look.Apply(element.ScreenRect);
+            if (rect.Width <= 0f || rect.Height <= 0f)
+            {
+                continue;
+            }
+
+            var image = owner.Get<UiImage>();
+            if (image is { Enabled: true })
+            {
+                DrawImage(image, rect, scale * look.Scale, look);
+            }
+
+            var slider = owner.Get<UiSlider>();
+            if (slider is { Enabled: true })
+            {
+                DrawSlider(slider, rect);
+            }
+
+            var text = owner.Get<UiText>();
+            if (text is { Enabled: true } && text.Text.Length > 0)
+            {
+                DrawText(text, rect, scale * look.Scale, look);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static float Roundness(float radius, float width, float height)
+    {
+        var half = MathF.Min(width, height) / 2f;
+        return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
+    }
+
+    // Enough segments per corner that big radii stay round and small ones stay cheap.
+    private static int CornerSegments(float radius) => Math.Clamp((int)(radius / 2.5f), 4, 16);
+
+    private static void FillShape(ImageShape shape, Rectangle r, float radius, Raylib_cs.Color color)
+    {
+        switch (shape)
+        {
+            case ImageShape.Circle:
+                Raylib.DrawCircleV(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), MathF.Min(r.Width, r.Height) / 2f, color);
+                break;
+            case ImageShape.RoundedRectangle when radius > 0.5f:
+                radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
+                Raylib.DrawRectangleRounded(r, Roundness(radius, r.Width, r.Height), CornerSegments(radius), color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(r, color);
+                break;
+        }
+    }
+
+    /// <summary>An outline drawn inside the element's edge, so it never spills past its rectangle.</summary>
+    private static void Outline(ImageShape shape, Rectangle r, float radius, float width, Raylib_cs.Color color)
+    {
+        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
+        if (shape == ImageShape.Circle)
+        {
+            var outer = MathF.Min(r.Width, r.Height) / 2f;
+            var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+            Raylib.DrawRing(center, outer - width, outer, 0f, 360f, 48, color);
+            return;
+        }
+
+        // Raylib draws rounded outlines outside the rectangle it is given: hand it the inner edge.
+        var inner = new Rectangle(r.X + width, r.Y + width, r.Width - (2f * width), r.Height - (2f * width));
+        if (shape == ImageShape.RoundedRectangle && radius > width)
+        {
+            var innerRadius = MathF.Min(radius - width, MathF.Min(inner.Width, inner.Height) / 2f);
+            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, inner.Width, inner.Height), CornerSegments(radius), width, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleLinesEx(r, width, color);
+        }
+    }
+
+    /// <summary>Rounds a rectangle's edges to whole pixels, so straight edges come out sharp.</summary>
+    private static Rectangle Snap(Rect rect)
+    {
+        var left = MathF.Round(rect.X);
+        var top = MathF.Round(rect.Y);
+        return new Rectangle(left, top, MathF.Round(rect.Right) - left, MathF.Round(rect.Bottom) - top);
+    }
+
+    private static void DrawSlider(UiSlider slider, Rect rect)
+    {
+        var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        var handleRadius = MathF.Min(rect.Height * 0.45f, rect.Width / 2f);
+        var trackHeight = MathF.Max(4f, rect.Height * 0.28f);
+        var trackTop = rect.Y + ((rect.Height - trackHeight) / 2f);
+        var handleX = rect.X + handleRadius + (t * (rect.Width - (2f * handleRadius)));
+        var centerY = rect.Y + (rect.Height / 2f);
+        var dim = slider.Interactable ? 1f : 0.5f;
+
+        var track = new Rectangle(rect.X, trackTop, rect.Width, trackHeight);
+        Raylib.DrawRectangleRounded(track, 1f, 8, RaylibConvert.ToRaylib(SliderTrack));
+        var filled = new Rectangle(rect.X, trackTop, handleX - rect.X, trackHeight);
+        if (filled.Width > 0f)
+        {
+            Raylib.DrawRectangleRounded(filled, 1f, 8, RaylibConvert.ToRaylib(SliderFill.Scaled(dim)));
+        }
+
+        Raylib.DrawCircleV(new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
+        Raylib.DrawCircleV(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
+    }
+
+    private void DrawImage(UiImage image, Rect rect, float scale, ButtonLook look)
+    {
+        var full = Snap(rect);
+        var radius = image.CornerRadius * scale;
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        var color = look.TintImage(image.Color);
+        if (color.A > 0f && fill > 0f)
+        {
+            var shown = full;
+            shown.Width = MathF.Round(full.Width * fill);
+            if (shown.Width > 0f)
+            {
+                FillShape(image.Shape, shown, radius, RaylibConvert.ToRaylib(color));
+            }
+        }
+
+        var outline = look.TintImage(image.OutlineColor);
+        if (image.OutlineWidth > 0f && outline.A > 0f)
+        {
+            Outline(image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
+        }
+
+        if (image.Picture is { } picture)
+        {
+            var size = MathF.Min(full.Width, full.Height) * 0.66f;
+            var center = new Vector2(full.X + (full.Width / 2f), full.Y + (full.Height / 2f));
+            var pictureColor = RaylibConvert.ToRaylib(look.TintImage(image.PictureColor));
+            if (!Icons.TryDraw(picture, center, size, pictureColor) && _unknownPictures.Add(picture))
+            {
+                notice($"no icon is called '{picture}'; it is left out");
+            }
+        }
+    }
+
+    private void DrawText(UiText text, Rect rect, float scale, ButtonLook look)
+    {
+        var pixelSize = text.FontSize * scale;
+        if (pixelSize < 1f)
+        {
+            return;
+        }
+
+        var font = fonts.Pick(text.Bold, pixelSize);
+        var layout = _layouts.GetValue(text, static _ => new TextLayout());
+        layout.Update(text.Text, font, pixelSize);
+
+        var lineHeight = pixelSize * LineSpacing;
+        var blockHeight = ((layout.LineCount - 1) * lineHeight) + pixelSize;
+        var top = text.Vertical switch
+        {
+            TextAlign.Start => rect.Y,
+            TextAlign.End => rect.Bottom - blockHeight,
+            _ => rect.Y + ((rect.Height - blockHeight) / 2f) - (pixelSize * OpticalLift),
+        };
+
+        var color = look.TintText(text.Color);
+        var main = RaylibConvert.ToRaylib(color);
+        var nearShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 90f));
+        var farShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 60f));
+        for (var line = 0; line < layout.LineCount; line++)
+        {
+            var width = layout.LineWidth(line);
+            var left = text.Horizontal switch
+            {
+                TextAlign.Start => rect.X,
+                TextAlign.End => rect.Right - width,
+                _ => rect.X + ((rect.Width - width) / 2f),
+            };
+
+            // Whole pixels: glyphs sampled between pixels come out blurred.
+            var position = new Vector2(MathF.Round(left), MathF.Round(top + (line * lineHeight)));
+            if (text.Shadow)
+            {
+                var offset = MathF.Max(1f, MathF.Round(pixelSize * 0.04f));
+                layout.Draw(line, font, position + new Vector2(offset, offset * 2f), pixelSize, farShadow);
+                layout.Draw(line, font, position + new Vector2(offset * 0.5f, offset), pixelSize, nearShadow);
+            }
+
+            layout.Draw(line, font, position, pixelSize, main);
+        }
+    }
+}
