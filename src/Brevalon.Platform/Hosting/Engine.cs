@@ -43,6 +43,8 @@ public sealed class Engine
 
     public Engine(EngineOptions options)
     {
+        // One engine runs at a time: whatever an earlier one left in static slots must read as absent now.
+        Current?.Retire();
         Current = this;
         DataDirectory = options.DataDirectory;
         Log = options.Log;
@@ -58,6 +60,8 @@ public sealed class Engine
         Tweens = new TweenSystem(Clock);
         Audio = new Audio.AudioSystem(Clock);
         Ui = new UiSystem(this);
+        Physics = new Physics.PhysicsWorld(Log);
+        AddPhysicsSystem(Physics);
         AddFrameSystem(Tweens);
         AddFrameSystem(Audio);
     }
@@ -100,6 +104,8 @@ public sealed class Engine
     public Audio.AudioSystem Audio { get; }
 
     public UiSystem Ui { get; }
+
+    public Physics.PhysicsWorld Physics { get; }
 
     public Rendering.RenderRegistry Rendering { get; } = new();
 
@@ -294,6 +300,25 @@ public sealed class Engine
         Log.Error(fault is SceneDataException
             ? $"{where}: {fault.Message}"
             : $"{where}: {fault.GetType().Name}: {fault.Message}\n{fault.StackTrace}");
+    }
+
+    /// <summary>Marks everything this engine made as destroyed, without running any hooks.</summary>
+    private void Retire()
+    {
+        foreach (var component in _components)
+        {
+            component.IsDestroyed = true;
+        }
+
+        foreach (var sceneObject in _objects)
+        {
+            sceneObject.MarkDestroyed();
+        }
+
+        foreach (var sceneObject in _unborn)
+        {
+            sceneObject.MarkDestroyed();
+        }
     }
 
     internal SceneObject CreateUnbornObject(string name, Scene scene)

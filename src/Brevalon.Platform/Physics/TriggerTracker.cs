@@ -1,0 +1,184 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Brevalon.Platform.Physics;
+
+/// <summary>
+/// Trigger volumes. The physics library has no sensors, so after each step every trigger is tested against the
+/// colliders of dynamic and kinematic bodies near it, and the set found is compared with the previous step's:
+/// new ones enter, missing ones exit, and every one inside stays (the entering step included). Triggers on a
+/// moving body also sense other triggers, a pair being watched once. Events go out in creation order.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly List<Collider> _triggers = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<TriggerEvent> _events = [];
+    private readonly List<TriggerEvent> _pendingExits = [];
+
+    public void Add(Collider trigger)
+    {
+        var index = 0;
+        while (index < _triggers.Count && _triggers[index].Order < trigger.Order)
+        {
+            index++;
+        }
+
+        _triggers.Insert(index, trigger);
+    }
+
+    /// <summary>Takes a trigger out; whoever was inside it hears the exit after the next step.</summary>
+    public void Remove(Collider trigger)
+    {
+        if (trigger.Trigger is not { } state || !_triggers.Remove(trigger))
+        {
+            return;
+        }
+
+        foreach (var other in state.Inside)
+        {
+            _pendingExits.Add(new TriggerEvent(PhysicsEventKind.TriggerExit, trigger, other));
+        }
+
+        state.Inside.Clear();
+    }
+
+    public void Poll(DynamicTree tree)
+    {
+        _events.AddRange(_pendingExits);
+        _pendingExits.Clear();
+
+        foreach (var trigger in _triggers)
+        {
+            var state = trigger.Trigger!;
+            state.Position = trigger.Transform.Position.ToJitter();
+            state.Orientation = trigger.Transform.Rotation.ToJitter();
+            state.Shape.CalculateBoundingBox(in state.Orientation, in state.Position, out state.Bounds);
+        }
+
+        foreach (var trigger in _triggers)
+        {
+            var state = trigger.Trigger!;
+            state.Current.Clear();
+            FindBodyColliders(trigger, state, tree);
+            FindMovingTriggers(trigger, state);
+            state.Current.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            Compare(trigger, state);
+            state.SwapSets();
+        }
+
+        // Handlers may switch colliders on and off; that only changes what the next poll sees.
+        foreach (var item in _events)
+        {
+            DeliverToBothSides(item);
+        }
+
+        _events.Clear();
+    }
+
+    private void FindBodyColliders(Collider trigger, TriggerState state, DynamicTree tree)
+    {
+        _candidates.Clear();
+        tree.Query(_candidates, in state.Bounds);
+        foreach (var candidate in _candidates)
+        {
+            if (candidate is not ColliderShape shape
+                || shape.Owner.AttachedBody is not { } otherBody
+                || otherBody == trigger.AttachedBody
+                || shape.RigidBody is not { } body)
+            {
+                continue;
+            }
+
+            if (NarrowPhase.Overlap<RigidBodyShape, RigidBodyShape>(state.Shape, shape, in state.Orientation, in body.Data.Orientation, in state.Position, in body.Data.Position))
+            {
+                state.Current.Add(shape.Owner);
+            }
+        }
+    }
+
+    private void FindMovingTriggers(Collider trigger, TriggerState state)
+    {
+        foreach (var other in _triggers)
+        {
+            // A fixed trigger watches moving ones; of two moving ones the older watches the pair.
+            if (other == trigger
+                || other.AttachedBody is null
+                || other.AttachedBody == trigger.AttachedBody
+                || (trigger.AttachedBody is not null && other.Order < trigger.Order))
+            {
+                continue;
+            }
+
+            var otherState = other.Trigger!;
+            if (JBoundingBox.Disjoint(in state.Bounds, in otherState.Bounds))
+            {
+                continue;
+            }
+
+            if (NarrowPhase.Overlap(state.Shape, otherState.Shape, in state.Orientation, in otherState.Orientation, in state.Position, in otherState.Position))
+            {
+                state.Current.Add(other);
+            }
+        }
+    }
+
+    /// <summary>Both sets are sorted by creation order, so one walk through them finds who left and who came.</summary>
+    private void Compare(Collider trigger, TriggerState state)
+    {
+        var before = state.Inside;
+        var now = state.Current;
+        var i = 0;
+        var j = 0;
+        while (i < before.Count && j < now.Count)
+        {
+            if (before[i] == now[j])
+            {
+                i++;
+                j++;
+            }
+            else if (before[i].Order < now[j].Order)
+            {
+                _events.Add(new TriggerEvent(PhysicsEventKind.TriggerExit, trigger, before[i++]));
+            }
+            else
+            {
+                _events.Add(new TriggerEvent(PhysicsEventKind.TriggerEnter, trigger, now[j++]));
+            }
+        }
+
+        while (i < before.Count)
+        {
+            _events.Add(new TriggerEvent(PhysicsEventKind.TriggerExit, trigger, before[i++]));
+        }
+
+        while (j < now.Count)
+        {
+            _events.Add(new TriggerEvent(PhysicsEventKind.TriggerEnter, trigger, now[j++]));
+        }
+
+        foreach (var other in now)
+        {
+            _events.Add(new TriggerEvent(PhysicsEventKind.TriggerStay, trigger, other));
+        }
+    }
+
+    private static void DeliverToBothSides(TriggerEvent item)
+    {
+        DeliverToCollider(item.Trigger, item.Kind, item.Other);
+        DeliverToCollider(item.Other, item.Kind, item.Trigger);
+    }
+
+    /// <summary>A collider's own object hears it, and so does the object of the body it belongs to.</summary>
+    private static void DeliverToCollider(Collider receiver, PhysicsEventKind kind, Collider other)
+    {
+        PhysicsEventDelivery.Deliver(receiver.Object, kind, other, other.Object);
+        if (receiver.AttachedBody?.Object is { } bodyObject && bodyObject != receiver.Object)
+        {
+            PhysicsEventDelivery.Deliver(bodyObject, kind, other, other.Object);
+        }
+    }
+
+    private readonly record struct TriggerEvent(PhysicsEventKind Kind, Collider Trigger, Collider Other);
+}
