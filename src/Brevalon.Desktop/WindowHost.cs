@@ -59,6 +59,7 @@ internal static class WindowHost
                 }
             }
 
+            ApplyDisplayChoices(engine.App);
             engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             input.Read(engine.Input);
             var lastFrame = options.Frames is not null && report.Frames + 1 >= options.Frames;
@@ -98,6 +99,38 @@ internal static class WindowHost
         renderer.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>Follows the player's fullscreen and vsync choices from the settings panel.</summary>
+    private static void ApplyDisplayChoices(Platform.App.Application app)
+    {
+        if (app.Fullscreen != Raylib.IsWindowFullscreen())
+        {
+            if (app.Fullscreen)
+            {
+                var monitor = Raylib.GetCurrentMonitor();
+                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            }
+
+            Raylib.ToggleFullscreen();
+            if (!app.Fullscreen)
+            {
+                Raylib.SetWindowSize(StartWidth, StartHeight);
+            }
+        }
+
+        var vsyncOn = Raylib.IsWindowState(ConfigFlags.VSyncHint);
+        if (app.VSync != vsyncOn)
+        {
+            if (app.VSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
     }
 
     private static bool SaveScreenshot(string path)

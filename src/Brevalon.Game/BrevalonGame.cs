@@ -28,6 +28,8 @@ public static class BrevalonGame
             engine.Log.Error($"Build settings not usable, defaults used: {settingsError}");
         }
 
+        ServicesSetup.Install(engine, Settings);
+        AdsSetup.Install(engine, Settings.Ads);
 
         engine.Scenes.Register(BootScene.Definition);
         engine.Scenes.Register(MainMenuScene.Definition);

@@ -7,9 +7,8 @@ namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// How a button's state shows: a slight brighten under the pointer, a darker and slightly smaller face while
-/// held, a greyed and dimmed face when it cannot be pressed. The button's own image and text take the tint;
-/// its direct children (the label, rings, badges) shrink with it while it is held, and child texts take the tint
-/// too so a greyed button's label greys with it.
+/// held, a greyed and dimmed face when it cannot be pressed. The button's own image takes the tint; its direct
+/// children (the label, rings, badges) shrink with it while it is held, and its texts grey with it.
 /// </summary>
 internal readonly struct ButtonLook
 {
@@ -62,22 +61,16 @@ internal readonly struct ButtonLook
         return new Rect(min.X, min.Y, rect.Width * scale, rect.Height * scale);
     }
 
-    public Color TintImage(Color color) => _own ? Tint(color) : color;
-
-    public Color TintText(Color color) => Tint(color);
-
-    private Color Tint(Color color)
+    public Color TintImage(Color color)
     {
-        if (_button is null)
+        if (_button is null || !_own)
         {
             return color;
         }
 
         if (!_button.Interactable)
         {
-            var grey = (color.R * 0.3f) + (color.G * 0.59f) + (color.B * 0.11f);
-            var muted = Color.Lerp(color, new Color(grey, grey, grey, color.A), 0.75f);
-            return new Color(muted.R * 0.75f, muted.G * 0.75f, muted.B * 0.75f, color.A * 0.85f);
+            return Greyed(color);
         }
 
         if (_button.IsHeld)
@@ -86,5 +79,15 @@ internal readonly struct ButtonLook
         }
 
         return _button.IsHovered ? Color.Lerp(color, Color.White, 0.12f).WithAlpha(color.A) : color;
+    }
+
+    /// <summary>Labels only grey out with their button; under the pointer or held they stay as readable as ever.</summary>
+    public Color TintText(Color color) => _button is { Interactable: false } ? Greyed(color) : color;
+
+    private static Color Greyed(Color color)
+    {
+        var grey = (color.R * 0.3f) + (color.G * 0.59f) + (color.B * 0.11f);
+        var muted = Color.Lerp(color, new Color(grey, grey, grey, color.A), 0.75f);
+        return new Color(muted.R * 0.75f, muted.G * 0.75f, muted.B * 0.75f, color.A * 0.85f);
     }
 }

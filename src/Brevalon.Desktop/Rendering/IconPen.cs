@@ -48,10 +48,17 @@ internal readonly struct IconPen(Vector2 center, float size, Color color)
         Triangle(a, c, d);
     }
 
-    /// <summary>A thick line with round ends.</summary>
+    /// <summary>
+    /// A thick line with round ends, drawn as a turned rectangle: raylib's own thick lines use another
+    /// primitive type, and every switch between types costs a separate draw call.
+    /// </summary>
     public void Stroke(float x0, float y0, float x1, float y1, float width)
     {
-        Raylib.DrawLineEx(At(x0, y0), At(x1, y1), Length(width), color);
+        var from = At(x0, y0);
+        var delta = At(x1, y1) - from;
+        var thickness = Length(width);
+        var degrees = MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI;
+        Raylib.DrawRectanglePro(new Rectangle(from, delta.Length(), thickness), new Vector2(0f, thickness / 2f), degrees, color);
         Disc(x0, y0, width / 2f);
         Disc(x1, y1, width / 2f);
     }

@@ -10,7 +10,7 @@ namespace Brevalon.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly List<string> _pendingNotices = [];
-    private LitShader? _shader;
+    private SurfaceShaders? _shaders;
     private WorldRenderer? _world;
     private FontSet? _fonts;
     private UiRenderer? _ui;
@@ -23,13 +23,13 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        _shader = LitShader.Load(out var failure);
+        _shaders = SurfaceShaders.Load(out var failure);
         if (failure is not null)
         {
             Notice(failure);
         }
 
-        _world = new WorldRenderer(_shader);
+        _world = new WorldRenderer(_shaders);
         var fontFolder = Path.Combine(AppContext.BaseDirectory, "fonts");
         _fonts = new FontSet(Path.Combine(fontFolder, "DejaVuSans.ttf"), Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), Notice);
         _ui = new UiRenderer(_fonts, Notice);
@@ -51,10 +51,10 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _world?.Dispose();
-        _shader?.Dispose();
+        _shaders?.Dispose();
         _fonts?.Dispose();
         _world = null;
-        _shader = null;
+        _shaders = null;
         _fonts = null;
         _ui = null;
     }

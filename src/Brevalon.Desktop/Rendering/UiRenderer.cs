@@ -26,6 +26,12 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = [];
     private readonly HashSet<string> _unknownPictures = new(StringComparer.Ordinal);
 
+    private static readonly bool NoOut = Environment.GetEnvironmentVariable("NOOUT") is not null;
+    private static readonly bool NoPic = Environment.GetEnvironmentVariable("NOPIC") is not null;
+    private static readonly bool NoFill = Environment.GetEnvironmentVariable("NOFILL") is not null;
+    private static readonly bool NoText = Environment.GetEnvironmentVariable("NOTEXT") is not null;
+    private static readonly bool NoImg = Environment.GetEnvironmentVariable("NOIMG") is not null;
+
     public void Draw(UiSystem ui)
     {
         var list = ui.DrawList;
@@ -50,7 +56,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             }
 
             var image = owner.Get<UiImage>();
-            if (image is { Enabled: true })
+            if (image is { Enabled: true } && !NoImg)
             {
                 DrawImage(image, rect, scale * look.Scale, look);
             }
@@ -62,7 +68,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             }
 
             var text = owner.Get<UiText>();
-            if (text is { Enabled: true } && text.Text.Length > 0)
+            if (text is { Enabled: true } && text.Text.Length > 0 && !NoText)
             {
                 DrawText(text, rect, scale * look.Scale, look);
             }
@@ -159,7 +165,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         var radius = image.CornerRadius * scale;
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         var color = look.TintImage(image.Color);
-        if (color.A > 0f && fill > 0f)
+        if (color.A > 0f && fill > 0f && !NoFill)
         {
             var shown = full;
             shown.Width = MathF.Round(full.Width * fill);
@@ -170,12 +176,12 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         }
 
         var outline = look.TintImage(image.OutlineColor);
-        if (image.OutlineWidth > 0f && outline.A > 0f)
+        if (image.OutlineWidth > 0f && outline.A > 0f && !NoOut)
         {
             Outline(image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
         }
 
-        if (image.Picture is { } picture)
+        if (image.Picture is { } picture && !NoPic)
         {
             var size = MathF.Min(full.Width, full.Height) * 0.66f;
             var center = new Vector2(full.X + (full.Width / 2f), full.Y + (full.Height / 2f));

@@ -15,12 +15,12 @@ internal sealed class WorldRenderer : IDisposable
     // Behind menus that have no camera.
     private static readonly Raylib_cs.Color EmptyBackground = new(18, 22, 20, 255);
 
-    private readonly LitShader _shader;
+    private readonly SurfaceShaders _shaders;
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticBatches _statics = new();
     private long _frame;
 
-    public WorldRenderer(LitShader shader) => _shader = shader;
+    public WorldRenderer(SurfaceShaders shaders) => _shaders = shaders;
 
     public void Draw(RenderRegistry rendering, int width, int height)
     {
@@ -32,7 +32,7 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        DrawSky(camera, width, height);
+        SkyPainter.Draw(camera, width, height);
         if (_statics.Refresh(rendering))
         {
             _meshes.ReleaseIdle(_frame);
@@ -44,7 +44,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
         Rlgl.EnableBackfaceCulling();
-        _shader.BeginFrame(rendering.Sun, camera, view.Position);
+        _shaders.BeginFrame(rendering.Sun, camera, view.Position);
         DrawSurfaces(rendering.Renderers, translucent: false);
         Rlgl.DisableDepthMask();
         DrawSurfaces(rendering.Renderers, translucent: true);
@@ -56,13 +56,6 @@ internal sealed class WorldRenderer : IDisposable
     {
         _statics.Dispose();
         _meshes.Dispose();
-    }
-
-    private static void DrawSky(EngineCamera camera, int width, int height)
-    {
-        var horizon = RaylibConvert.ToRaylib(camera.SkyHorizon);
-        Raylib.ClearBackground(horizon);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToRaylib(camera.SkyTop), horizon);
     }
 
     private static Camera3D ToRaylibCamera(EngineCamera camera)
@@ -92,8 +85,7 @@ internal sealed class WorldRenderer : IDisposable
             var batch = batches[i];
             if (IsTranslucent(batch.Material) == translucent)
             {
-                _shader.Use(batch.Material);
-                Raylib.DrawMesh(batch.Mesh, _shader.Material, Matrix4x4.Identity);
+                Raylib.DrawMesh(batch.Mesh, _shaders.Use(batch.Material), Matrix4x4.Identity);
             }
         }
     }
@@ -115,9 +107,8 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            _shader.Use(material);
             var placement = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld);
-            Raylib.DrawMesh(_meshes.Get(data, _frame), _shader.Material, placement);
+            Raylib.DrawMesh(_meshes.Get(data, _frame), _shaders.Use(material), placement);
         }
     }
 }

@@ -1,33 +1,63 @@
 using Brevalon.Game.Core;
+using Brevalon.Game.Services;
 using Brevalon.Platform.Scenes;
+using Brevalon.Platform.Timing;
 using Brevalon.Platform.UI;
 
 namespace Brevalon.Game.Menus;
 
-/// <summary>The level selection: the unlocked levels of the chosen mode, the furthest one preselected.</summary>
+/// <summary>
+/// The level selection: the chosen mode's ten levels on two pages of five, unlocked up to the furthest level
+/// reached, which is preselected; play starts the selected level through the loading scene.
+/// </summary>
 public sealed class LevelSelectionManager_Brevalon : Component
 {
     public const int LevelsPerMode = 10;
+    public const int LevelsPerPage = 5;
+    public const float LoadingAdSeconds = 2f;
 
-    public UiButton[] levelButtons = [];
-    public UiText? cashText;
+    public UiButton? nextLevels;
+    public UiButton? previousLevels;
+    public SceneObject? slot1Levels;
+    public SceneObject? slot2Levels;
     public int unlockLevelsNum;
     public int levelSelected;
+    public bool isTesting;
+    public UiText? cashText;
+    public SceneObject? loadingAdPanel;
+
+    private static SoundManager_Brevalon Sound => SoundManager_Brevalon.Instance;
+
+    /// <summary>The button of level index <paramref name="level"/> (0..9) on its page.</summary>
+    public UiButton LevelButton(int level) =>
+        (level < LevelsPerPage ? Need(slot1Levels, nameof(slot1Levels)).Child(level) : Need(slot2Levels, nameof(slot2Levels)).Child(level - LevelsPerPage)).Require<UiButton>();
 
     public void OnClickLevel(int levelNum)
     {
-        SoundManager_Brevalon.Instance.OnBtnClickSound();
-        for (var i = 0; i <= unlockLevelsNum && i < levelButtons.Length; i++)
+        Sound.OnBtnClickSound();
+        for (var i = 0; i <= unlockLevelsNum; i++)
         {
-            levelButtons[i].Object.Child(0).SetActive(i == levelNum);
+            LevelButton(i).Object.Child(0).SetActive(i == levelNum);
         }
 
         levelSelected = levelNum;
     }
 
+    public void OnClickNextLevels()
+    {
+        Sound.OnBtnClickSound();
+        ShowPage(second: true);
+    }
+
+    public void OnClickPreviousLevels()
+    {
+        Sound.OnBtnClickSound();
+        ShowPage(second: false);
+    }
+
     public void OnClickSelect()
     {
-        SoundManager_Brevalon.Instance.OnBtnClickSound();
+        Sound.OnBtnClickSound();
         Store.SetInt(GameUtils_Brevalon.PP_CURRENT_LEVEL, levelSelected);
         GameManager_Brevalon.Instance.sceneLoad = SceneNames.ToGameplay;
         Scenes.LoadScene(SceneNames.Loading);
@@ -35,47 +65,88 @@ public sealed class LevelSelectionManager_Brevalon : Component
 
     public void OnClickBack()
     {
-        SoundManager_Brevalon.Instance.OnBtnClickSound();
+        Sound.OnBtnClickSound();
         Scenes.LoadScene(SceneNames.ModeSelection);
+    }
+
+    public IEnumerator<Wait> ShowLoadinAd()
+    {
+        Need(loadingAdPanel, nameof(loadingAdPanel)).SetActive(true);
+        yield return Wait.RealSeconds(LoadingAdSeconds);
+        ShowInterstitialAd();
+    }
+
+    public void ShowInterstitialAd()
+    {
+        AdsManager.instance.ShowInterstitial();
+        Need(loadingAdPanel, nameof(loadingAdPanel)).SetActive(false);
     }
 
     protected override void OnStart()
     {
-        if (!Store.HasKey(GameUtils_Brevalon.PP_BALANCE))
+        if (!isTesting)
         {
-            Store.SetInt(GameUtils_Brevalon.PP_BALANCE, GameUtils_Brevalon.DEFAULT_CASH);
-        }
-
-        if (cashText is not null)
-        {
-            cashText.Text = Store.GetInt(GameUtils_Brevalon.PP_BALANCE).ToString();
-        }
-
-        var key = GameManager_Brevalon.Instance.UnlockKey;
-        if (key is not null)
-        {
-            if (Store.HasKey(key))
+            if (!Store.HasKey(GameUtils_Brevalon.PP_BALANCE))
             {
-                unlockLevelsNum = Store.GetInt(key);
+                Store.SetInt(GameUtils_Brevalon.PP_BALANCE, GameUtils_Brevalon.DEFAULT_CASH);
             }
-            else
+
+            Need(cashText, nameof(cashText)).Text = Store.GetInt(GameUtils_Brevalon.PP_BALANCE).ToString();
+            var key = GameManager_Brevalon.Instance.UnlockKey;
+            if (key is not null)
             {
-                unlockLevelsNum = 0;
-                Store.SetInt(key, 0);
+                if (Store.HasKey(key))
+                {
+                    unlockLevelsNum = Store.GetInt(key);
+                }
+                else
+                {
+                    unlockLevelsNum = 0;
+                    Store.SetInt(key, 0);
+                }
             }
         }
 
         Log.Info("unlockLevelsNum" + unlockLevelsNum);
 
-        // A hand-edited count outside the ten levels shows the nearest real one instead of failing.
+        // A count outside the ten levels cannot come from play (a hand-edited save): show the nearest real one.
         unlockLevelsNum = Math.Clamp(unlockLevelsNum, 0, LevelsPerMode - 1);
-        levelSelected = unlockLevelsNum;
-        for (var i = 0; i < levelButtons.Length; i++)
+        if (unlockLevelsNum < LevelsPerPage)
         {
-            var unlocked = i <= unlockLevelsNum;
-            levelButtons[i].Interactable = unlocked;
-            levelButtons[i].Object.Child(0).SetActive(i == levelSelected);
-            levelButtons[i].Object.Child(1).SetActive(!unlocked);
+            LevelButton(unlockLevelsNum).Object.Child(0).SetActive(true);
+        }
+        else
+        {
+            Need(slot1Levels, nameof(slot1Levels)).SetActive(false);
+            Need(slot2Levels, nameof(slot2Levels)).SetActive(true);
+            Need(previousLevels, nameof(previousLevels)).Interactable = true;
+            Need(nextLevels, nameof(nextLevels)).Interactable = false;
+            LevelButton(unlockLevelsNum).Object.Child(0).SetActive(true);
+        }
+
+        levelSelected = unlockLevelsNum;
+        for (var i = 0; i <= unlockLevelsNum; i++)
+        {
+            var button = LevelButton(i);
+            button.Interactable = true;
+            button.Object.Child(1).SetActive(false);
+        }
+
+        if (RemoteConfigManager.Instance is { } remote && !Absent.Is(remote) && remote.showAd)
+        {
+            StartRoutine(ShowLoadinAd());
         }
     }
+
+    private void ShowPage(bool second)
+    {
+        Need(slot1Levels, nameof(slot1Levels)).SetActive(!second);
+        Need(slot2Levels, nameof(slot2Levels)).SetActive(second);
+        Need(previousLevels, nameof(previousLevels)).Interactable = second;
+        Need(nextLevels, nameof(nextLevels)).Interactable = !second;
+    }
+
+    private static T Need<T>(T? value, string field)
+        where T : class =>
+        value ?? throw new SceneDataException($"the level selection's {field} is not set");
 }

@@ -12,10 +12,25 @@ namespace Brevalon.Game.Scenes;
 /// </summary>
 public static class BootScene
 {
+    /// <summary>The ad manager with its callback component, set up from this build's ad and link settings.</summary>
     public static readonly Template AdsManagerTemplate = new(AdsManager.TemplateName, scene =>
     {
         var root = scene.Object(AdsManager.TemplateName);
-        root.Add<AdsManager>();
+        var manager = root.Add<AdsManager>();
+        var ads = BrevalonGame.Settings.Ads;
+        var links = BrevalonGame.Settings.Links;
+        manager.debugLogEnable = ads.DebugLogEnable;
+        manager.ForceUseGDPRDialoge = ads.ForceConsentDialog;
+        manager.ads_SDK_key = ads.SdkKey;
+        manager.ads_AppopenAd_Id = ads.AppOpenUnitId;
+        manager.ads_Banner_Id = ads.BannerUnitId;
+        manager.ads_mRecBanner_Id = ads.MrecUnitId;
+        manager.ads_Interstitial_Id = ads.InterstitialUnitId;
+        manager.ads_RewardedVideo_Id = ads.RewardedUnitId;
+        manager.rateUsLink = links.RateUs;
+        manager.moreAppsLink = links.MoreApps;
+        manager.PrivacyPloicyURL = links.PrivacyPolicy;
+        root.Add<AdEventHandler>();
         return root;
     });
 
@@ -26,6 +41,7 @@ public static class BootScene
         scene.Instantiate(AdsManagerTemplate);
         scene.Object(nameof(GameManager_Brevalon)).Add<GameManager_Brevalon>();
         BuildSoundManager(scene);
+        ServiceObjects.Build(scene);
 
         var view = Props.View(scene, "SplashCamera", new Vector3(0f, 2f, 8f), Vector3.Zero);
         view.SkyTop = Theme.Panel.WithAlpha(1f);

@@ -6,7 +6,7 @@ using Brevalon.Platform.UI;
 
 namespace Brevalon.Game.Scenes;
 
-/// <summary>Ten level buttons (each with a selection ring and a lock), play and back.</summary>
+/// <summary>Two pages of five level buttons (each with its selection marker and lock), the page arrows, play and back.</summary>
 public static class LevelSelectionScene
 {
     public static SceneDefinition Definition { get; } = new(SceneNames.LevelSelection, Build);
@@ -16,42 +16,50 @@ public static class LevelSelectionScene
         Backdrop.Build(scene);
         var manager = scene.Object("LevelSelectionManager").Add<LevelSelectionManager_Brevalon>();
         var canvas = UiKit.Canvas(scene, "LevelSelectionCanvas");
-        UiKit.Label(scene, canvas, "Title", "SELECT LEVEL", UiKit.TopCenter, new Vector2(0f, 110f), new Vector2(1200f, 120f), Theme.HeadingSize * 1.3f).Bold = true;
-        var cash = UiKit.Panel(scene, canvas, "CashPanel", UiKit.TopRight, new Vector2(-40f, 40f), new Vector2(360f, 90f), Theme.Panel);
-        manager.cashText = UiKit.Label(scene, cash, "CashText", "0", UiKit.Center, Vector2.Zero, new Vector2(320f, 80f), Theme.HeadingSize * 0.8f);
-        manager.cashText.Color = Theme.Accent;
+        var title = UiKit.Label(scene, canvas, "Title", "SELECT LEVEL", UiKit.TopCenter, new Vector2(0f, 90f), new Vector2(1400f, 120f), Theme.HeadingSize * 1.2f);
+        title.Bold = true;
+        canvas.Add<ModeTitle>().text = title;
+        manager.cashText = MainMenuScene.CashBadge(scene, canvas);
 
-        var buttons = new UiButton[LevelSelectionManager_Brevalon.LevelsPerMode];
-        for (var i = 0; i < buttons.Length; i++)
+        manager.slot1Levels = Page(scene, canvas, manager, "Page1Levels", 0, active: true);
+        manager.slot2Levels = Page(scene, canvas, manager, "Page2Levels", LevelSelectionManager_Brevalon.LevelsPerPage, active: false);
+
+        manager.previousLevels = UiKit.IconButton(scene, canvas, "PreviousLevelsButton", "arrow_left", UiKit.MiddleLeft, new Vector2(70f, 20f), 130f, manager.OnClickPreviousLevels, Theme.PanelLight);
+        manager.previousLevels.Interactable = false;
+        manager.nextLevels = UiKit.IconButton(scene, canvas, "NextLevelsButton", "arrow_right", UiKit.MiddleRight, new Vector2(-70f, 20f), 130f, manager.OnClickNextLevels, Theme.PanelLight);
+
+        var play = UiKit.Button(scene, canvas, "PlayButton", "PLAY", UiKit.BottomRight, new Vector2(-60f, -50f), new Vector2(420f, 120f), manager.OnClickSelect, Theme.Accent);
+        play.IsDefaultFocus = true;
+        UiKit.Button(scene, canvas, "BackButton", "BACK", UiKit.BottomLeft, new Vector2(60f, -50f), new Vector2(280f, 120f), manager.OnClickBack).IsBackAction = true;
+        manager.loadingAdPanel = ModeSelectionScene.LoadingAdPanel(scene, canvas);
+    }
+
+    private static SceneObject Page(SceneBuilder scene, SceneObject canvas, LevelSelectionManager_Brevalon manager, string name, int firstLevel, bool active)
+    {
+        var page = UiKit.Group(scene, canvas, name, UiKit.Center, new Vector2(0f, 20f), new Vector2(1500f, 300f), active);
+        for (var i = 0; i < LevelSelectionManager_Brevalon.LevelsPerPage; i++)
         {
-            var level = i;
-            var x = ((i % 5) - 2f) * 250f;
-            var y = i < 5 ? -110f : 150f;
-            var button = UiKit.Button(scene, canvas, "Level" + (i + 1), (i + 1).ToString(), UiKit.Center, new Vector2(x, y), new Vector2(210f, 210f), () => manager.OnClickLevel(level), Theme.PanelLight);
-            var marker = scene.Object("Level" + (i + 1) + "Selected", button.Object);
-            marker.Add<UiRect>().Stretch(-10f);
-            var ring = marker.Add<UiImage>();
-            ring.Color = Theme.Accent.WithAlpha(0f);
-            ring.OutlineColor = Theme.Accent;
-            ring.OutlineWidth = 8f;
-            ring.CornerRadius = 38f;
-            ring.IsPointerTarget = false;
-            marker.SetActive(false);
-            var lockIcon = scene.Object("Level" + (i + 1) + "Lock", button.Object);
+            var level = firstLevel + i;
+            var label = (level + 1).ToString();
+            var button = UiKit.Button(scene, page, "Level" + label, label, UiKit.Center, new Vector2((i - 2f) * 290f, 0f), new Vector2(250f, 250f), () => manager.OnClickLevel(level), Theme.PanelLight);
+            button.Object.Get<UiImage>()!.CornerRadius = 40f;
+            button.Object.Child(0).Get<UiText>()!.FontSize = Theme.TitleSize * 0.8f;
+            UiKit.Ring(scene, button.Object, "Level" + label + "Selected", Theme.Accent);
+
+            var lockIcon = scene.Object("Level" + label + "Lock", button.Object);
             lockIcon.Add<UiRect>().Stretch();
             var shade = lockIcon.Add<UiImage>();
             shade.Color = Theme.Shade;
+            shade.CornerRadius = 40f;
             shade.Picture = "lock";
             shade.PictureColor = Theme.Sand;
             shade.IsPointerTarget = false;
+            button.Interactable = false;
 
-            // The selection ring and the lock must be children 0 and 1; the label goes after them.
+            // The marker and the lock are the button's children 0 and 1; the number goes on top of them.
             button.Object.Child(0).Transform.SetAsLastSibling();
-            buttons[i] = button;
         }
 
-        manager.levelButtons = buttons;
-        UiKit.Button(scene, canvas, "PlayButton", "PLAY", UiKit.BottomRight, new Vector2(-40f, -40f), new Vector2(400f, 110f), manager.OnClickSelect, Theme.Accent);
-        UiKit.Button(scene, canvas, "BackButton", "BACK", UiKit.BottomLeft, new Vector2(40f, -40f), new Vector2(260f, 110f), manager.OnClickBack);
+        return page;
     }
 }

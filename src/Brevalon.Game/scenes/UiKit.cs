@@ -100,4 +100,66 @@ public static class UiKit
         image.IsPointerTarget = false;
         return image;
     }
+
+    /// <summary>A 0..1 slider; <paramref name="onChanged"/> runs when its value changes.</summary>
+    public static UiSlider Slider(SceneBuilder scene, SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Action onChanged)
+    {
+        var root = Group(scene, parent, name, anchor, offset, size);
+        var slider = root.Add<UiSlider>();
+        slider.ValueChanged += _ => onChanged();
+        return slider;
+    }
+
+    /// <summary>A square button showing a procedural picture instead of a label.</summary>
+    public static UiButton IconButton(SceneBuilder scene, SceneObject parent, string name, string picture, Vector2 anchor, Vector2 offset, float size, Action onClick, Color? color = null)
+    {
+        var root = Group(scene, parent, name, anchor, offset, new Vector2(size, size));
+        var face = root.Add<UiImage>();
+        face.Color = color ?? Theme.Olive;
+        face.CornerRadius = size * 0.3f;
+        face.OutlineColor = Theme.Sand.WithAlpha(0.55f);
+        face.OutlineWidth = 3f;
+        face.Picture = picture;
+        face.PictureColor = Theme.Text;
+        var button = root.Add<UiButton>();
+        button.Clicked += onClick;
+        return button;
+    }
+
+    /// <summary>A picture that only decorates (catches no clicks).</summary>
+    public static UiImage Picture(SceneBuilder scene, SceneObject parent, string name, string picture, Vector2 anchor, Vector2 offset, Vector2 size, Color color, bool active = true)
+    {
+        var root = Group(scene, parent, name, anchor, offset, size, active);
+        var image = root.Add<UiImage>();
+        image.Color = Color.Transparent;
+        image.Picture = picture;
+        image.PictureColor = color;
+        image.IsPointerTarget = false;
+        return image;
+    }
+
+    /// <summary>A ring drawn around its parent: selection markers and lit quality choices.</summary>
+    public static SceneObject Ring(SceneBuilder scene, SceneObject parent, string name, Color color, bool active = false)
+    {
+        var ring = scene.Object(name, parent, active: active);
+        ring.Add<UiRect>().Stretch(-8f);
+        var image = ring.Add<UiImage>();
+        image.Color = color.WithAlpha(0.12f);
+        image.OutlineColor = color;
+        image.OutlineWidth = 7f;
+        image.CornerRadius = 34f;
+        image.IsPointerTarget = false;
+        return ring;
+    }
+
+    /// <summary>A modal layer: a dimmed cover with a centred panel and a heading.</summary>
+    public static (SceneObject Cover, SceneObject Panel) Dialog(SceneBuilder scene, SceneObject parent, string name, string heading, Vector2 size)
+    {
+        var cover = Cover(scene, parent, name, Theme.Shade, active: false);
+        var panel = Panel(scene, cover, name + "Box", Center, Vector2.Zero, size, Theme.Panel);
+        panel.Get<UiImage>()!.OutlineColor = Theme.Sand.WithAlpha(0.35f);
+        panel.Get<UiImage>()!.OutlineWidth = 3f;
+        Label(scene, panel, name + "Heading", heading, TopCenter, new Vector2(0f, 70f), new Vector2(size.X - 80f, 100f), Theme.HeadingSize).Bold = true;
+        return (cover, panel);
+    }
 }

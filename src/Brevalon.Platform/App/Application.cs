@@ -36,7 +36,16 @@ public sealed class Application
     /// <summary>Raised when the quality level changes, with the new level.</summary>
     public event Action<int>? QualityChanged;
 
+    /// <summary>Fullscreen or windowed, as the player chose; the desktop host applies it.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Wait for the display's refresh between frames; the desktop host applies it.</summary>
+    public bool VSync { get; set; } = true;
+
     public string PlatformName { get; }
+
+    /// <summary>Where links go; headless runs keep a record of them.</summary>
+    internal IUrlOpener UrlOpener => _urlOpener;
 
     public bool QuitRequested { get; private set; }
 

@@ -109,6 +109,12 @@ public sealed class Engine
 
     public Rendering.RenderRegistry Rendering { get; } = new();
 
+    /// <summary>
+    /// When set (the headless host), work handed to background threads is waited for at the next frame, so a
+    /// run repeats frame for frame; a window lets it finish whenever it does.
+    /// </summary>
+    public bool WaitsForBackgroundWork { get; set; }
+
     /// <summary>Errors logged by the engine's fault handling (a handler that threw); tests expect none.</summary>
     public int ErrorCount { get; private set; }
 

@@ -18,6 +18,7 @@ public sealed class HeadlessHost
     {
         Engine = engine;
         FrameTime = frameTime;
+        engine.WaitsForBackgroundWork = true;
     }
 
     public Engine Engine { get; }

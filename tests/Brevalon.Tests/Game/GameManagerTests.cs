@@ -1,6 +1,7 @@
 using Brevalon.Game.Core;
 using Brevalon.Game.Level;
 using Brevalon.Platform.Scenes;
+using Brevalon.Platform.Storage;
 
 namespace Brevalon.Tests.Game;
 
@@ -66,7 +67,9 @@ public sealed class GameManagerTests
     [InlineData("CargoMode", 3, false, false, false, true)]
     public void Confirming_a_mode_sets_MODE_and_exactly_its_flag(string button, int mode, bool career, bool helicopter, bool bus, bool cargo)
     {
-        var host = TestGame.AtMainMenu();
+        var store = new MemoryKeyValueStore();
+        store.SetInt("ModesUnlocked", 1);
+        var host = TestGame.AtMainMenu(store);
         Assert.True(host.Press("PlayButton"));
         host.RunUntilScene(SceneNames.ModeSelection, 5);
         host.Step();

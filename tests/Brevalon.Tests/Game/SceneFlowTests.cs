@@ -1,5 +1,6 @@
 using Brevalon.Game.Core;
 using Brevalon.Platform.Hosting;
+using Brevalon.Platform.Storage;
 
 namespace Brevalon.Tests.Game;
 
@@ -23,7 +24,9 @@ public sealed class SceneFlowTests
     [Fact]
     public void Every_transition_can_be_walked_with_the_pointer()
     {
-        var host = TestGame.AtMainMenu();
+        var store = new MemoryKeyValueStore();
+        store.SetInt("ModesUnlocked", 1);
+        var host = TestGame.AtMainMenu(store);
         Walk(host, "PlayButton", "ModeSelectionScene");
         Walk(host, "BackButton", "MainMenuScene");
         Walk(host, "PlayButton", "ModeSelectionScene");

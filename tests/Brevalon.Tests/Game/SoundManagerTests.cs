@@ -53,9 +53,10 @@ public sealed class SoundManagerTests
     {
         var host = TestGame.AtMainMenu();
         var player = SoundManager_Brevalon.Instance;
+        var listener = host.Engine.Audio.ListenerVolume;
         player.SetBackgroundMusicVolume(0f);
         Assert.Equal(0f, player.MusicSource!.Volume);
-        Assert.Equal(1f, host.Engine.Audio.ListenerVolume);
+        Assert.Equal(listener, host.Engine.Audio.ListenerVolume);
 
         player.SetSoundVolume(0f);
         Assert.Equal(0f, host.Engine.Audio.ListenerVolume);

@@ -1,0 +1,28 @@
+using Brevalon.Desktop;
+
+namespace Brevalon.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLine.Parse(["--headless", "--frames", "200", "--screenshot", "a.png", "--data-dir", "d", "--report", "r.json", "--log"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Headless = true, Frames = 200, ScreenshotPath = "a.png", DataDirectory = "d", ReportPath = "r.json", LogToStdout = true }, options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fly" }, "unknown option '--fly'")]
+    [InlineData(new[] { "level1" }, "unexpected argument 'level1'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "many" }, "--frames needs a whole number of frames of at least 1, not 'many'")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of frames of at least 1, not '0'")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number of frames of at least 1, not '-5'")]
+    [InlineData(new[] { "--report", "--headless" }, "--report needs a value")]
+    public void A_wrong_command_line_names_the_fault_in_one_line(string[] args, string expected)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Equal(expected, error);
+    }
+}

@@ -1,0 +1,73 @@
+using Brevalon.Game.Core;
+using Brevalon.Game.Menus;
+
+namespace Brevalon.Tests.Menus;
+
+public sealed class LevelSelectionTests
+{
+    private static LevelSelectionManager_Brevalon Screen(Brevalon.Platform.Hosting.HeadlessHost host) =>
+        host.Engine.FindObjectOfType<LevelSelectionManager_Brevalon>()!;
+
+    [Theory]
+    [InlineData(-1, 0, false)]
+    [InlineData(0, 0, false)]
+    [InlineData(4, 4, false)]
+    [InlineData(5, 5, true)]
+    [InlineData(9, 9, true)]
+    [InlineData(57, 9, true)]
+    public void The_furthest_unlocked_level_is_preselected_on_its_page(int stored, int expected, bool secondPage)
+    {
+        var host = MenuFixture.LevelSelection(2, store =>
+        {
+            if (stored >= 0)
+            {
+                store.SetInt("UnlockedLevelsNumBus", stored);
+            }
+        });
+        var screen = Screen(host);
+        Assert.Equal(expected, screen.levelSelected);
+        Assert.Equal(secondPage, screen.slot2Levels!.ActiveSelf);
+        Assert.Equal(!secondPage, screen.slot1Levels!.ActiveSelf);
+        Assert.Equal(secondPage, screen.previousLevels!.Interactable);
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.Equal(i <= expected, screen.LevelButton(i).Interactable);
+            Assert.Equal(i > expected, screen.LevelButton(i).Object.Child(1).ActiveSelf);
+        }
+
+        Assert.Equal(0, host.Engine.ErrorCount);
+    }
+
+    [Fact]
+    public void Each_mode_reads_only_its_own_progress_and_creates_it_when_missing()
+    {
+        var host = MenuFixture.LevelSelection(3, store => store.SetInt("UnlockedLevelsNumBus", 6));
+        Assert.Equal(0, Screen(host).levelSelected);
+        Assert.True(host.Engine.Store.HasKey("UnlockedLevelsNumCargo"));
+        Assert.Contains("unlockLevelsNum0", host.Engine.Log.Texts());
+    }
+
+    [Fact]
+    public void A_picked_level_is_the_one_played()
+    {
+        var host = MenuFixture.LevelSelection(0, store => store.SetInt("UnlockedLevelsNumMix", 3));
+        Assert.True(host.Press("Level2"));
+        Assert.True(host.Press("PlayButton"));
+        Assert.Equal(1, host.Engine.Store.GetInt("CurrentLevel"));
+        Assert.Equal(SceneNames.ToGameplay, GameManager_Brevalon.Instance.sceneLoad);
+        Assert.Equal(SceneNames.Loading, host.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_page_buttons_swap_pages_and_locked_levels_ignore_presses()
+    {
+        var host = MenuFixture.LevelSelection(0, store => store.SetInt("UnlockedLevelsNumMix", 4));
+        var screen = Screen(host);
+        Assert.True(host.Press("NextLevelsButton"));
+        Assert.True(screen.slot2Levels!.ActiveSelf);
+        Assert.True(host.Press("Level7"));
+        Assert.Equal(4, screen.levelSelected);
+        Assert.True(host.Press("PreviousLevelsButton"));
+        Assert.True(screen.slot1Levels!.ActiveSelf);
+    }
+}
