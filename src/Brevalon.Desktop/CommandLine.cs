@@ -18,6 +18,8 @@ internal sealed record LaunchOptions
     public bool LogToStdout { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool Offline { get; init; }
 }
 
 /// <summary>Reads the command line. A wrong option gives one line that names it, never a half-started game.</summary>
@@ -31,6 +33,7 @@ internal static class CommandLine
           --data-dir DIR      keep progress and logs in DIR instead of the user's data folder
           --report FILE       write a JSON report: scenes loaded, frames, frame times, exit code
           --log               also print the debug log to standard output
+          --offline           behave as if the machine had no network (shows the no-internet dialog)
           --help              show this text
         """;
 
@@ -49,6 +52,9 @@ internal static class CommandLine
                     break;
                 case "--log":
                     options = options with { LogToStdout = true };
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

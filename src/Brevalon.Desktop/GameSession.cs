@@ -2,6 +2,7 @@ using Brevalon.Game;
 using Brevalon.Platform.App;
 using Brevalon.Platform.Diagnostics;
 using Brevalon.Platform.Hosting;
+using Brevalon.Platform.Services.Network;
 using Brevalon.Platform.Storage;
 using Brevalon.Platform.Timing;
 
@@ -63,6 +64,11 @@ internal sealed class GameSession : IDisposable
             PlatformName = platformName,
             DataDirectory = dataDirectory,
         });
+        if (options.Offline)
+        {
+            engine.Services.Register<INetworkReachability>(new LocalNetworkReachability { ForcedOffline = true });
+        }
+
         log.Info($"Brevalon starting; data folder {dataDirectory}");
         BrevalonGame.Start(engine);
         return new GameSession(engine, logFile, dataDirectory, notice);
