@@ -190,6 +190,15 @@ public sealed class MainMenuManager_Brevalon : Component
         }
     }
 
+    /// <summary>The banner belongs to the main menu: leaving it takes the banner down so it never covers play.</summary>
+    protected override void OnDisabled()
+    {
+        if (!Absent.Is(AdsManager.Instance))
+        {
+            AdsManager.Instance.HideBanner();
+        }
+    }
+
     protected override void OnFrame()
     {
         // Handhelds raise the exit dialog on their back key; the desktop's Escape quits through the analytics manager.

@@ -100,4 +100,13 @@ public sealed class MainMenuTests
         host.Step();
         Assert.True(host.RunUntilScene(SceneNames.ModeSelection, 5));
     }
+
+    [Fact]
+    public void Leaving_the_main_menu_takes_its_banner_down()
+    {
+        var host = MenuFixture.MainMenu();
+        Brevalon.Game.Services.AdsManager.Instance!.debugLogEnable = true;
+        Assert.True(host.Press("PlayButton"));
+        Assert.Contains("Hide Mediora Banner At Adsmanager", host.Engine.Log.Texts());
+    }
 }

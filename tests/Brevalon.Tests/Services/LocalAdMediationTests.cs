@@ -1,5 +1,6 @@
 using Brevalon.Platform.App;
 using Brevalon.Platform.Hosting;
+using Brevalon.Platform.Input;
 using Brevalon.Platform.Services.Ads;
 using Brevalon.Platform.UI;
 
@@ -55,7 +56,7 @@ public sealed class LocalAdMediationTests
     }
 
     [Fact]
-    public void An_interstitial_covers_the_game_offers_its_close_button_after_two_seconds_and_closing_hides_it()
+    public void An_interstitial_covers_the_game_from_pointer_and_keys_offers_close_after_two_seconds_and_closing_hides_it()
     {
         var pressedBehind = false;
         var game = _host.Engine.CreateObject("GameCanvas");
@@ -73,6 +74,7 @@ public sealed class LocalAdMediationTests
         _host.Step();
         Assert.Equal("interstitial displayed", _events[^1]);
         Assert.True(_host.Press("GameButton"));
+        Tap(Key.Enter);
         Assert.False(pressedBehind);
 
         Assert.True(_host.Press(AdCreativeName));
@@ -89,7 +91,7 @@ public sealed class LocalAdMediationTests
     }
 
     [Fact]
-    public void A_rewarded_ad_counts_down_five_seconds_then_grants_the_reward_and_offers_close()
+    public void A_rewarded_ad_counts_down_five_seconds_then_grants_the_reward_and_can_be_closed_with_the_back_key()
     {
         LoadedAndStarted(_ads.LoadRewardedAd);
         _ads.ShowRewardedAd("unit");
@@ -105,7 +107,7 @@ public sealed class LocalAdMediationTests
         Assert.True(_host.RunUntil(() => _events.Contains("reward 1"), 300));
         AssertAbout(5.0, _host.Engine.Clock.RealTime - shownAt);
         Assert.Equal("Reward earned", Countdown());
-        Assert.True(_host.Press("AdCloseButton"));
+        Tap(Key.Backspace);
         Assert.Equal("rewarded hidden", _events[^1]);
         Assert.Equal(1, _events.Count(e => e == "reward 1"));
     }
@@ -245,6 +247,14 @@ public sealed class LocalAdMediationTests
 
     /// <summary>A moment reached on the first frame at or after <paramref name="expected"/> seconds.</summary>
     private static void AssertAbout(double expected, double actual) => Assert.InRange(actual, expected - 1e-3, expected + (1 / 60.0) + 1e-3);
+
+    private void Tap(Key key)
+    {
+        _host.Engine.Input.SetKey(key, held: true);
+        _host.Step();
+        _host.Engine.Input.SetKey(key, held: false);
+        _host.Step();
+    }
 
     private string Countdown() => _host.FindObject("AdRewardCountdownLabel")!.Get<UiText>()!.Text;
 
