@@ -72,9 +72,9 @@ public static class MainMenuScene
 
         var display = panel.Add<DisplaySettings>();
         RowLabel(scene, panel, "WindowLabel", "WINDOW", 600f);
-        var fullscreen = UiKit.Button(scene, panel, "FullscreenButton", "FULLSCREEN: OFF", UiKit.TopLeft, new Vector2(400f, 600f), new Vector2(370f, 90f), display.ToggleFullscreen, Theme.PanelLight);
+        var fullscreen = UiKit.Button(scene, panel, "FullscreenButton", "FULLSCREEN: OFF", UiKit.TopLeft, new Vector2(400f, 600f), new Vector2(420f, 90f), display.ToggleFullscreen, Theme.PanelLight);
         display.fullscreenLabel = fullscreen.Object.Child(0).Get<UiText>();
-        var vsync = UiKit.Button(scene, panel, "VSyncButton", "VSYNC: ON", UiKit.TopLeft, new Vector2(790f, 600f), new Vector2(310f, 90f), display.ToggleVSync, Theme.PanelLight);
+        var vsync = UiKit.Button(scene, panel, "VSyncButton", "VSYNC: ON", UiKit.TopLeft, new Vector2(840f, 600f), new Vector2(270f, 90f), display.ToggleVSync, Theme.PanelLight);
         display.vsyncLabel = vsync.Object.Child(0).Get<UiText>();
 
         var close = UiKit.Button(scene, panel, "SettingsCloseButton", "CLOSE", UiKit.BottomCenter, new Vector2(0f, -50f), new Vector2(320f, 100f), () => manager.OnClickSetting(false), Theme.Accent);
