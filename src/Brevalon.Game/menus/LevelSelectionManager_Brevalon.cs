@@ -69,12 +69,7 @@ public sealed class LevelSelectionManager_Brevalon : Component
         Scenes.LoadScene(SceneNames.ModeSelection);
     }
 
-    public IEnumerator<Wait> ShowLoadinAd()
-    {
-        Need(loadingAdPanel, nameof(loadingAdPanel)).SetActive(true);
-        yield return Wait.RealSeconds(LoadingAdSeconds);
-        ShowInterstitialAd();
-    }
+    public IEnumerator<Wait> ShowLoadinAd() => LoadingAd.Routine(loadingAdPanel, LoadingAdSeconds, ShowInterstitialAd);
 
     public void ShowInterstitialAd()
     {

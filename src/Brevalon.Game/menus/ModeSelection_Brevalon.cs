@@ -130,12 +130,7 @@ public sealed class ModeSelection_Brevalon : Component
         Scenes.LoadScene(SceneNames.LevelSelection);
     }
 
-    public IEnumerator<Wait> ShowLoadinAd()
-    {
-        Need(loadingAdPanel, nameof(loadingAdPanel)).SetActive(true);
-        yield return Wait.RealSeconds(LoadingAdSeconds);
-        ShowInterstitialAd();
-    }
+    public IEnumerator<Wait> ShowLoadinAd() => LoadingAd.Routine(loadingAdPanel, LoadingAdSeconds, ShowInterstitialAd);
 
     public void ShowInterstitialAd()
     {

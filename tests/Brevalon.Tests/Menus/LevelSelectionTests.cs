@@ -70,4 +70,36 @@ public sealed class LevelSelectionTests
         Assert.True(host.Press("PreviousLevelsButton"));
         Assert.True(screen.slot1Levels!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_testing_switch_reads_and_creates_nothing_and_opens_only_the_first_level()
+    {
+        var host = MenuFixture.ModeSelection(store => store.SetInt("UnlockedLevelsNumMix", 6));
+        host.Engine.Scenes.LoadScene(SceneNames.LevelSelection);
+        host.Step();
+        var screen = Screen(host);
+        screen.isTesting = true;
+        host.Engine.Store.SetInt("InGamePlayerBalance", 4321);
+        host.Step();
+
+        Assert.Equal(0, screen.levelSelected);
+        Assert.Equal("0", screen.cashText!.Text);
+        Assert.True(screen.LevelButton(0).Interactable);
+        Assert.False(screen.LevelButton(1).Interactable);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_selection_screens_show_an_ad_panel_for_two_seconds_only_when_ads_are_on(bool showAd)
+    {
+        var host = MenuFixture.MainMenu();
+        Brevalon.Game.Services.RemoteConfigManager.Instance!.showAd = showAd;
+        Assert.True(host.Press("PlayButton"));
+        host.Step();
+        var panel = host.Engine.FindObjectOfType<ModeSelection_Brevalon>()!.loadingAdPanel!;
+        Assert.Equal(showAd, panel.ActiveSelf);
+        host.StepSeconds(2.05f);
+        Assert.False(panel.ActiveSelf);
+    }
 }
