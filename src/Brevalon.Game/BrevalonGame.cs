@@ -52,5 +52,6 @@ public static class BrevalonGame
         AdsManager.ResetForNewRun();
         LevelManager_Brevalon.ResetStaticsForNewRun();
         LevelManager_Brevalon.ResetForNewRun();
+        Level.World.PassengerManagement_Brevalon.ResetForNewRun();
     }
 }

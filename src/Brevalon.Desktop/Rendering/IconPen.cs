@@ -23,7 +23,8 @@ internal readonly struct IconPen(Vector2 center, float size, Color color)
         var rect = new Rectangle(At(left, top), Length(right - left), Length(bottom - top));
         if (roundness > 0f)
         {
-            Raylib.DrawRectangleRounded(rect, roundness, 8, tint ?? color);
+            var radius = roundness * MathF.Min(rect.Width, rect.Height) / 2f;
+            Raylib.DrawRectangleRounded(rect, roundness, ArcSegments.PerQuarter(radius), tint ?? color);
         }
         else
         {
@@ -32,11 +33,11 @@ internal readonly struct IconPen(Vector2 center, float size, Color color)
     }
 
     public void Disc(float x, float y, float radius, Color? tint = null) =>
-        Raylib.DrawCircleV(At(x, y), Length(radius), tint ?? color);
+        Raylib.DrawCircleSector(At(x, y), Length(radius), 0f, 360f, ArcSegments.ForArc(Length(radius), 360f), tint ?? color);
 
     /// <summary>An arc band; angles in degrees, 0 pointing right and turning clockwise on screen.</summary>
     public void Arc(float x, float y, float inner, float outer, float fromDegrees, float toDegrees, Color? tint = null) =>
-        Raylib.DrawRing(At(x, y), Length(inner), Length(outer), fromDegrees, toDegrees, 24, tint ?? color);
+        Raylib.DrawRing(At(x, y), Length(inner), Length(outer), fromDegrees, toDegrees, ArcSegments.ForArc(Length(outer), toDegrees - fromDegrees), tint ?? color);
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c) =>
         Raylib.DrawTriangle(At(a.X, a.Y), At(b.X, b.Y), At(c.X, c.Y), color);
@@ -48,19 +49,25 @@ internal readonly struct IconPen(Vector2 center, float size, Color color)
         Triangle(a, c, d);
     }
 
+    /// <summary>A thick line with round ends.</summary>
+    public void Stroke(float x0, float y0, float x1, float y1, float width)
+    {
+        Line(x0, y0, x1, y1, width);
+        Disc(x0, y0, width / 2f);
+        Disc(x1, y1, width / 2f);
+    }
+
     /// <summary>
-    /// A thick line with round ends, drawn as a turned rectangle: raylib's own thick lines use another
+    /// A thick line with square ends, drawn as a turned rectangle: raylib's own thick lines use another
     /// primitive type, and every switch between types costs a separate draw call.
     /// </summary>
-    public void Stroke(float x0, float y0, float x1, float y1, float width)
+    public void Line(float x0, float y0, float x1, float y1, float width)
     {
         var from = At(x0, y0);
         var delta = At(x1, y1) - from;
         var thickness = Length(width);
         var degrees = MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI;
         Raylib.DrawRectanglePro(new Rectangle(from, delta.Length(), thickness), new Vector2(0f, thickness / 2f), degrees, color);
-        Disc(x0, y0, width / 2f);
-        Disc(x1, y1, width / 2f);
     }
 
     /// <summary>A bar of <paramref name="width"/> from radius <paramref name="from"/> to <paramref name="to"/>, turned by <paramref name="degrees"/> from straight up.</summary>

@@ -60,11 +60,13 @@ internal static class Icons
 
     private static void StarOutline(IconPen pen)
     {
+        // One round joint per corner rather than a cap at both ends of every side.
         for (var i = 0; i < StarCorners.Length; i++)
         {
             var a = StarCorners[i];
             var b = StarCorners[(i + 1) % StarCorners.Length];
-            pen.Stroke(a.X, a.Y, b.X, b.Y, 0.07f);
+            pen.Line(a.X, a.Y, b.X, b.Y, 0.07f);
+            pen.Disc(a.X, a.Y, 0.035f);
         }
     }
 

@@ -1,24 +1,31 @@
+using System.Diagnostics.CodeAnalysis;
 using Brevalon.Platform.Hosting;
+using Raylib_cs;
 
 namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame of the game into the open window: the sky, the lit 3D scene through the main camera, then the
 /// UI on top. <see cref="Load"/> runs once the window exists; <see cref="Draw"/> runs between BeginDrawing and
-/// EndDrawing every frame.
+/// EndDrawing every frame. The graphics quality is read every frame, so a new choice shows on the next one.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly List<string> _pendingNotices = [];
+    private readonly ViewTarget _view = new();
     private SurfaceShaders? _shaders;
     private WorldRenderer? _world;
     private FontSet? _fonts;
     private UiRenderer? _ui;
 
-    /// <summary>Compiles the lighting shader and prepares the fonts; the window must already be open.</summary>
+    /// <summary>
+    /// Compiles the lighting programs and finds the fonts; the window must already be open. Does nothing once
+    /// loaded; the first frame drawn loads it if nobody did.
+    /// </summary>
+    [MemberNotNull(nameof(_world), nameof(_ui))]
     public void Load()
     {
-        if (_world is not null)
+        if (_world is not null && _ui is not null)
         {
             return;
         }
@@ -37,29 +44,39 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
-        if (_world is null || _ui is null)
-        {
-            Load();
-        }
-
+        Load();
         FlushNotices(engine);
-        _world!.Draw(engine.Rendering, engine.Screen.Width, engine.Screen.Height);
-        _ui!.Draw(engine.Ui);
+        var quality = engine.App.Quality;
+        var width = engine.Screen.Width;
+        var height = engine.Screen.Height;
+        _view.Begin(width, height, quality);
+        _world.Draw(engine.Rendering, quality, _view.Width, _view.Height);
+        _view.End(width, height);
+        _ui.Draw(engine.Ui);
         FlushNotices(engine);
     }
 
+    /// <summary>
+    /// Frees the off-screen view, the GPU meshes, programs and font atlases. Call it before the window closes; once the window (and
+    /// with it the graphics context) is gone, its resources went with it and only the references are dropped.
+    /// </summary>
     public void Dispose()
     {
-        _world?.Dispose();
-        _shaders?.Dispose();
-        _fonts?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            _view.Dispose();
+            _world?.Dispose();
+            _shaders?.Dispose();
+            _fonts?.Dispose();
+        }
+
         _world = null;
         _shaders = null;
         _fonts = null;
         _ui = null;
     }
 
-    // Problems met while loading come before any engine is at hand; they reach its log on the next frame.
+    // Problems are held here until a frame hands over the engine's log: loading happens before any engine is at hand.
     private void Notice(string text) => _pendingNotices.Add(text);
 
     private void FlushNotices(Engine engine)

@@ -17,12 +17,15 @@ internal sealed class StaticBatches : IDisposable
 {
     private readonly List<StaticBatch> _batches = [];
     private readonly List<Member> _members = [];
+    private readonly HashSet<MeshRenderer> _batched = [];
     private HashSet<MeshRenderer> _drawnAlone = [];
     private HashSet<MeshRenderer> _drawnAloneNext = [];
     private int _version = -1;
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
+    /// <summary>True when <paramref name="renderer"/> is drawn as part of a batch, not on its own.</summary>
+    public bool IsBatched(MeshRenderer renderer) => _batched.Contains(renderer);
 
     /// <summary>Brings the batches up to date with the scene; true when they were rebuilt.</summary>
     public bool Refresh(RenderRegistry registry)
@@ -32,7 +35,8 @@ internal sealed class StaticBatches : IDisposable
         {
             var member = _members[i];
             var renderer = member.Renderer;
-            if (renderer.Transform.LocalToWorld != member.Placement
+            if (!renderer.IsStatic
+                || renderer.Transform.LocalToWorld != member.Placement
                 || !ReferenceEquals(renderer.Mesh, member.Mesh)
                 || !ReferenceEquals(renderer.Material, member.Material))
             {
@@ -60,10 +64,11 @@ internal sealed class StaticBatches : IDisposable
     {
         UnloadBatches();
         _members.Clear();
+        _batched.Clear();
     }
 
-    /// <summary>True when <paramref name="renderer"/> is drawn as part of a batch, not on its own.</summary>
-    public bool IsBatched(MeshRenderer renderer) =>
+    // Whether the next rebuild merges this renderer. Until then a newly static renderer is drawn on its own.
+    private bool CanBatch(MeshRenderer renderer) =>
         renderer.IsStatic
         && renderer.Mesh is not null
         && renderer.Material is not null
@@ -77,7 +82,7 @@ internal sealed class StaticBatches : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!IsBatched(renderer))
+            if (!CanBatch(renderer))
             {
                 continue;
             }
@@ -97,6 +102,7 @@ internal sealed class StaticBatches : IDisposable
     {
         UnloadBatches();
         _members.Clear();
+        _batched.Clear();
 
         // Keep only the renderers still in the scene among those drawn alone.
         _drawnAloneNext.Clear();
@@ -109,7 +115,7 @@ internal sealed class StaticBatches : IDisposable
                 _drawnAloneNext.Add(renderer);
             }
 
-            if (!IsBatched(renderer))
+            if (!CanBatch(renderer))
             {
                 continue;
             }
@@ -118,6 +124,7 @@ internal sealed class StaticBatches : IDisposable
             var material = renderer.Material!;
             var placement = renderer.Transform.LocalToWorld;
             _members.Add(new Member(renderer, mesh, material, placement));
+            _batched.Add(renderer);
             if (!groups.TryGetValue(material, out var parts))
             {
                 parts = [];
@@ -136,8 +143,7 @@ internal sealed class StaticBatches : IDisposable
             AddBatches(material, groups[material]);
         }
 
-        // Standing things first, flat ground last: the ground then only shades the pixels nothing stands on,
-        // which is most of the saving on a software rasteriser.
+        // Standing things first, flat ground last, so the depth test spares the ground's pixels that props hide.
         _batches.Sort(static (a, b) => b.Height.CompareTo(a.Height));
     }
 

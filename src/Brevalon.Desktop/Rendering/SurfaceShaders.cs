@@ -57,11 +57,11 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         return shaders;
     }
 
-    /// <summary>Takes this frame's sun, haze and viewpoint; programs pick them up when first used.</summary>
-    public void BeginFrame(Light? sun, EngineCamera camera, Vector3 viewPosition)
+    /// <summary>Takes this frame's sun, haze (thick enough to hide the view's end at <paramref name="far"/>) and viewpoint; programs pick them up when first used.</summary>
+    public void BeginFrame(Light? sun, EngineCamera camera, float far, Vector3 viewPosition)
     {
         _frame++;
-        _lighting = SceneLighting.From(sun, camera, viewPosition);
+        _lighting = SceneLighting.From(sun, camera, far, viewPosition);
         _current = null;
     }
 

@@ -21,6 +21,13 @@ internal sealed unsafe class TextLayout
 
     public float LineWidth(int line) => _lineWidths[line];
 
+    /// <summary>
+    /// Extra pixels between letters: none for the game's faces, whose glyphs carry their own spacing, but raylib's
+    /// built-in fallback font needs a tenth of the size (as raylib's own text drawing uses) or its letters touch.
+    /// </summary>
+    public static float LetterSpacing(Font font, float pixelSize) =>
+        font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? pixelSize / 10f : 0f;
+
     /// <summary>Brings the layout up to date for <paramref name="text"/> drawn with <paramref name="font"/>.</summary>
     public void Update(string text, Font font, float pixelSize)
     {
@@ -37,7 +44,7 @@ internal sealed unsafe class TextLayout
         {
             for (var line = 0; line < LineCount; line++)
             {
-                _lineWidths[line] = Raylib.MeasureTextEx(font, (sbyte*)(bytes + _lineStarts[line]), pixelSize, 0f).X;
+                _lineWidths[line] = Raylib.MeasureTextEx(font, (sbyte*)(bytes + _lineStarts[line]), pixelSize, LetterSpacing(font, pixelSize)).X;
             }
         }
     }
@@ -46,7 +53,7 @@ internal sealed unsafe class TextLayout
     {
         fixed (byte* bytes = _utf8)
         {
-            Raylib.DrawTextEx(font, (sbyte*)(bytes + _lineStarts[line]), position, pixelSize, 0f, color);
+            Raylib.DrawTextEx(font, (sbyte*)(bytes + _lineStarts[line]), position, pixelSize, LetterSpacing(font, pixelSize), color);
         }
     }
 

@@ -26,12 +26,6 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = [];
     private readonly HashSet<string> _unknownPictures = new(StringComparer.Ordinal);
 
-    private static readonly bool NoOut = Environment.GetEnvironmentVariable("NOOUT") is not null;
-    private static readonly bool NoPic = Environment.GetEnvironmentVariable("NOPIC") is not null;
-    private static readonly bool NoFill = Environment.GetEnvironmentVariable("NOFILL") is not null;
-    private static readonly bool NoText = Environment.GetEnvironmentVariable("NOTEXT") is not null;
-    private static readonly bool NoImg = Environment.GetEnvironmentVariable("NOIMG") is not null;
-
     public void Draw(UiSystem ui)
     {
         var list = ui.DrawList;
@@ -56,7 +50,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             }
 
             var image = owner.Get<UiImage>();
-            if (image is { Enabled: true } && !NoImg)
+            if (image is { Enabled: true })
             {
                 DrawImage(image, rect, scale * look.Scale, look);
             }
@@ -68,7 +62,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             }
 
             var text = owner.Get<UiText>();
-            if (text is { Enabled: true } && text.Text.Length > 0 && !NoText)
+            if (text is { Enabled: true } && text.Text.Length > 0)
             {
                 DrawText(text, rect, scale * look.Scale, look);
             }
@@ -84,25 +78,25 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
     }
 
-    // Enough segments per corner that big radii stay round and small ones stay cheap.
-    private static int CornerSegments(float radius) => Math.Clamp((int)(radius / 2.5f), 4, 16);
-
     private static void FillShape(ImageShape shape, Rectangle r, float radius, Raylib_cs.Color color)
     {
         switch (shape)
         {
             case ImageShape.Circle:
-                Raylib.DrawCircleV(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), MathF.Min(r.Width, r.Height) / 2f, color);
+                Disc(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), MathF.Min(r.Width, r.Height) / 2f, color);
                 break;
             case ImageShape.RoundedRectangle when radius > 0.5f:
                 radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
-                Raylib.DrawRectangleRounded(r, Roundness(radius, r.Width, r.Height), CornerSegments(radius), color);
+                Raylib.DrawRectangleRounded(r, Roundness(radius, r.Width, r.Height), ArcSegments.PerQuarter(radius), color);
                 break;
             default:
                 Raylib.DrawRectangleRec(r, color);
                 break;
         }
     }
+
+    private static void Disc(Vector2 center, float radius, Raylib_cs.Color color) =>
+        Raylib.DrawCircleSector(center, radius, 0f, 360f, ArcSegments.ForArc(radius, 360f), color);
 
     /// <summary>An outline drawn inside the element's edge, so it never spills past its rectangle.</summary>
     private static void Outline(ImageShape shape, Rectangle r, float radius, float width, Raylib_cs.Color color)
@@ -112,7 +106,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         {
             var outer = MathF.Min(r.Width, r.Height) / 2f;
             var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-            Raylib.DrawRing(center, outer - width, outer, 0f, 360f, 48, color);
+            Raylib.DrawRing(center, outer - width, outer, 0f, 360f, ArcSegments.ForArc(outer, 360f), color);
             return;
         }
 
@@ -121,7 +115,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         if (shape == ImageShape.RoundedRectangle && radius > width)
         {
             var innerRadius = MathF.Min(radius - width, MathF.Min(inner.Width, inner.Height) / 2f);
-            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, inner.Width, inner.Height), CornerSegments(radius), width, color);
+            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, inner.Width, inner.Height), ArcSegments.PerQuarter(radius), width, color);
         }
         else
         {
@@ -148,15 +142,16 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         var dim = slider.Interactable ? 1f : 0.5f;
 
         var track = new Rectangle(rect.X, trackTop, rect.Width, trackHeight);
-        Raylib.DrawRectangleRounded(track, 1f, 8, RaylibConvert.ToRaylib(SliderTrack));
+        var ends = ArcSegments.PerQuarter(trackHeight / 2f);
+        Raylib.DrawRectangleRounded(track, 1f, ends, RaylibConvert.ToRaylib(SliderTrack));
         var filled = new Rectangle(rect.X, trackTop, handleX - rect.X, trackHeight);
         if (filled.Width > 0f)
         {
-            Raylib.DrawRectangleRounded(filled, 1f, 8, RaylibConvert.ToRaylib(SliderFill.Scaled(dim)));
+            Raylib.DrawRectangleRounded(filled, 1f, ends, RaylibConvert.ToRaylib(SliderFill.Scaled(dim)));
         }
 
-        Raylib.DrawCircleV(new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
-        Raylib.DrawCircleV(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
+        Disc(new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
+        Disc(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
     }
 
     private void DrawImage(UiImage image, Rect rect, float scale, ButtonLook look)
@@ -165,23 +160,31 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         var radius = image.CornerRadius * scale;
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         var color = look.TintImage(image.Color);
-        if (color.A > 0f && fill > 0f && !NoFill)
+        if (color.A > 0f && fill > 0f)
         {
             var shown = full;
             shown.Width = MathF.Round(full.Width * fill);
-            if (shown.Width > 0f)
+            if (image.Shape == ImageShape.Circle && fill < 1f)
             {
+                // A round gauge fills like a glass on its side: the whole disc, cut off at the fill line.
+                Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)shown.Width, (int)shown.Height);
+                FillShape(image.Shape, full, radius, RaylibConvert.ToRaylib(color));
+                Raylib.EndScissorMode();
+            }
+            else if (shown.Width > 0f)
+            {
+                // Bars keep their rounded ends as they fill.
                 FillShape(image.Shape, shown, radius, RaylibConvert.ToRaylib(color));
             }
         }
 
         var outline = look.TintImage(image.OutlineColor);
-        if (image.OutlineWidth > 0f && outline.A > 0f && !NoOut)
+        if (image.OutlineWidth > 0f && outline.A > 0f)
         {
             Outline(image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
         }
 
-        if (image.Picture is { } picture && !NoPic)
+        if (image.Picture is { } picture)
         {
             var size = MathF.Min(full.Width, full.Height) * 0.66f;
             var center = new Vector2(full.X + (full.Width / 2f), full.Y + (full.Height / 2f));
@@ -215,6 +218,11 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         };
 
         var color = look.TintText(text.Color);
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
         var main = RaylibConvert.ToRaylib(color);
         var nearShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 90f));
         var farShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 60f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Platform.App;
 using Brevalon.Platform.Rendering;
 using Raylib_cs;
 using EngineCamera = Brevalon.Platform.Rendering.Camera;
@@ -8,7 +9,8 @@ namespace Brevalon.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: the sky behind everything, then every mesh renderer through the main camera with the lighting
 /// shader. Static scenery comes from the merged batches; moving objects are drawn one by one at their current
-/// placement. Opaque surfaces first, see-through ones after them without writing depth.
+/// placement. Opaque surfaces first, then the shadows of moving objects, then see-through surfaces without
+/// writing depth, then particles. The quality preset limits how far the view reaches and picks the shadows.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -18,11 +20,17 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SurfaceShaders _shaders;
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticBatches _statics = new();
+    private readonly ShadowPass _shadows;
     private long _frame;
 
-    public WorldRenderer(SurfaceShaders shaders) => _shaders = shaders;
+    public WorldRenderer(SurfaceShaders shaders)
+    {
+        _shaders = shaders;
+        _shadows = new ShadowPass(_meshes);
+    }
 
-    public void Draw(RenderRegistry rendering, int width, int height)
+    /// <summary>Draws the view into a target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Draw(RenderRegistry rendering, QualityPreset quality, int width, int height)
     {
         _frame++;
         var camera = rendering.MainCamera;
@@ -39,21 +47,30 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var near = Math.Max(0.01f, camera.Near);
-        var far = Math.Max(near + 1f, camera.Far);
+        var far = Math.Max(near + 1f, Math.Min(camera.Far, quality.DrawDistance));
         var view = ToRaylibCamera(camera);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
         Rlgl.EnableBackfaceCulling();
-        _shaders.BeginFrame(rendering.Sun, camera, view.Position);
+        _shaders.BeginFrame(rendering.Sun, camera, far, view.Position);
         DrawSurfaces(rendering.Renderers, translucent: false);
+        if (_shadows.Mark(rendering, camera, quality, _frame))
+        {
+            Raylib.EndMode3D();
+            ShadowPass.Darken(width, height);
+            Raylib.BeginMode3D(view);
+        }
+
         Rlgl.DisableDepthMask();
         DrawSurfaces(rendering.Renderers, translucent: true);
         Rlgl.EnableDepthMask();
+        ParticleDrawer.Draw(camera);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        _shadows.Dispose();
         _statics.Dispose();
         _meshes.Dispose();
     }

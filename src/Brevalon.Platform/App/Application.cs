@@ -17,8 +17,6 @@ public enum ScreenSleep
 /// </summary>
 public sealed class Application
 {
-    public const int QualityLevelCount = 4;
-
     private readonly IUrlOpener _urlOpener;
     private readonly Screen _screen;
     private readonly DebugLog _log;
@@ -54,8 +52,8 @@ public sealed class Application
     public ScreenSleep SleepTimeout { get; set; } = ScreenSleep.SystemSetting;
 
     /// <summary>
-    /// The engine's graphics quality level, an index into the presets 0..3. The game offers 1, 2 and 3; values
-    /// outside the list are kept as set and the renderer uses the nearest preset.
+    /// The engine's graphics quality level: 1 Low, 2 Medium, 3 High (see <see cref="QualityPresets"/>). A value
+    /// outside 1..3 is kept as set and the nearest preset is used for it.
     /// </summary>
     public int QualityLevel
     {
@@ -71,6 +69,9 @@ public sealed class Application
             QualityChanged?.Invoke(value);
         }
     }
+
+    /// <summary>The preset in use for <see cref="QualityLevel"/>; the renderer follows it from the next frame drawn.</summary>
+    public QualityPreset Quality => QualityPresets.For(_qualityLevel);
 
     /// <summary>The part of the screen not covered by notches or rounded corners, in pixels (x, y from the bottom left).</summary>
     public (float X, float Y, float Width, float Height) SafeArea => (0f, 0f, _screen.Width, _screen.Height);

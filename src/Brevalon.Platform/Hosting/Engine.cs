@@ -13,7 +13,8 @@ namespace Brevalon.Platform.Hosting;
 /// <summary>
 /// The engine runtime: owns the scene objects and runs the frame loop. One frame, always in this order:
 /// <list type="number">
-/// <item>input: the host's device state is latched, the UI handles the pointer and raises button events;</item>
+/// <item>input: the host's device state is latched, the UI handles the pointer and raises button events, the
+/// on-screen controls, keyboard and gamepad publish their named axes and buttons;</item>
 /// <item>focus events queued by the host;</item>
 /// <item>physics: as many fixed steps as the scaled frame time holds (none at time scale 0), each running the
 /// components' step hooks, then the physics systems with their trigger and contact events;</item>
@@ -60,6 +61,7 @@ public sealed class Engine
         Tweens = new TweenSystem(Clock);
         Audio = new Audio.AudioSystem(Clock);
         Ui = new UiSystem(this);
+        Controls = new Controls.ControlRegistry(this);
         Physics = new Physics.PhysicsWorld(Log);
         AddPhysicsSystem(Physics);
         AddFrameSystem(Tweens);
@@ -105,6 +107,9 @@ public sealed class Engine
 
     public UiSystem Ui { get; }
 
+    /// <summary>The named axes and buttons of the on-screen control packages (button package, wheel, joystick).</summary>
+    public Controls.ControlRegistry Controls { get; }
+
     public Physics.PhysicsWorld Physics { get; }
 
     public Rendering.RenderRegistry Rendering { get; } = new();
@@ -131,7 +136,16 @@ public sealed class Engine
     {
         Clock.BeginFrame(realDeltaTime);
         Input.Latch();
-        Guard(Ui.ProcessInput, "UI input");
+        try
+        {
+            Ui.ProcessInput();
+        }
+        catch (Exception fault)
+        {
+            ReportFault("UI input", fault);
+        }
+
+        Controls.Publish();
         DispatchFocus();
 
         RunPendingStarts();
@@ -141,7 +155,14 @@ public sealed class Engine
             ForEachActive(static c => c.OnPhysicsStep());
             foreach (var system in _physicsSystems)
             {
-                Guard(() => system.Step(GameClock.FixedStep), system.GetType().Name);
+                try
+                {
+                    system.Step(GameClock.FixedStep);
+                }
+                catch (Exception fault)
+                {
+                    ReportFault(system.GetType().Name, fault);
+                }
             }
 
             Clock.InPhysicsStep = false;
@@ -717,7 +738,14 @@ public sealed class Engine
             }
         }
 
-        Guard(Scenes.EndOfFrame, "scene load");
+        try
+        {
+            Scenes.EndOfFrame();
+        }
+        catch (Exception fault)
+        {
+            ReportFault("scene load", fault);
+        }
 
         if (App.QuitRequested && !_quitDispatched)
         {
@@ -748,17 +776,6 @@ public sealed class Engine
         Store.Commit();
     }
 
-    private void Guard(Action action, string where)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception fault)
-        {
-            ReportFault(where, fault);
-        }
-    }
 
     internal readonly struct BuildScope(Engine engine) : IDisposable
     {

@@ -34,10 +34,12 @@ public sealed class InputState
     /// <summary>Device acceleration in g (x sideways, y up, z forward); on a desk the host emulates it.</summary>
     public Vector3 Acceleration { get; set; }
 
+    /// <summary>Sticks, each axis -1..1 as the pad reports it: x grows to the right, y downwards.</summary>
     public Vector2 LeftStick { get; set; }
 
     public Vector2 RightStick { get; set; }
 
+    /// <summary>Triggers, 0 let go .. 1 pulled fully.</summary>
     public float LeftTrigger { get; set; }
 
     public float RightTrigger { get; set; }

@@ -7,7 +7,8 @@ namespace Brevalon.Platform.Physics;
 /// <summary>
 /// Trigger volumes. The physics library has no sensors, so after each step every trigger is tested against the
 /// colliders of dynamic and kinematic bodies near it, and the set found is compared with the previous step's:
-/// new ones enter, missing ones exit, and every one inside stays (the entering step included). Triggers on a
+/// new ones enter, missing ones exit, and every one inside stays (the entering step included). A body counts
+/// once per trigger, whatever number of its colliders overlap it. Triggers on a
 /// moving body also sense other triggers, a pair being watched once. Events go out in creation order.
 /// </summary>
 internal sealed class TriggerTracker
@@ -93,9 +94,28 @@ internal sealed class TriggerTracker
 
             if (NarrowPhase.Overlap<RigidBodyShape, RigidBodyShape>(state.Shape, shape, in state.Orientation, in body.Data.Orientation, in state.Position, in body.Data.Position))
             {
-                state.Current.Add(shape.Owner);
+                // A body enters a trigger once, however many of its colliders reach in: it is represented by
+                // its first solid collider, so a vehicle of several boxes passes a checkpoint once.
+                var representative = Representative(shape.Owner, otherBody);
+                if (!state.Current.Contains(representative))
+                {
+                    state.Current.Add(representative);
+                }
             }
         }
+    }
+
+    private static Collider Representative(Collider collider, RigidBody body)
+    {
+        foreach (var candidate in body.Colliders)
+        {
+            if (!candidate.IsTrigger)
+            {
+                return candidate;
+            }
+        }
+
+        return collider;
     }
 
     private void FindMovingTriggers(Collider trigger, TriggerState state)

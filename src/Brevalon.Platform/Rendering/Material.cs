@@ -43,6 +43,18 @@ public sealed class Material
 
     public Vector2 TextureOffset { get; set; }
 
+    /// <summary>The main texture: the pattern with its colour and scale, swapped as one (tree bark and leaf variants).</summary>
+    public SurfaceTexture MainTexture
+    {
+        get => new(Pattern, PatternColor, PatternScale);
+        set
+        {
+            Pattern = value.Pattern;
+            PatternColor = value.PatternColor;
+            PatternScale = value.PatternScale;
+        }
+    }
+
     public bool Unlit { get; set; }
 
     public Material Clone(string? name = null) => new(name ?? Name, Color)

@@ -31,6 +31,32 @@ public sealed class PhysicsEventTests
         Assert.True(bus.Transform.Position.X > 7f, "a trigger never stops a body, nor does a wall stop a kinematic one");
     }
 
+    [Fact]
+    public void A_body_of_several_colliders_enters_a_trigger_once()
+    {
+        var zone = _scene.TriggerZone("Checkpoint", Vector3.Zero, new Vector3(6f, 4f, 6f));
+        var bus = _scene.Box("Bus", new Vector3(-8f, 0f, 0f));
+        foreach (var offset in (float[])[-1.5f, 1.5f])
+        {
+            var part = _scene.Engine.CreateObject("Part");
+            part.Transform.SetParent(bus.Transform, keepWorldPlacement: false);
+            part.Transform.LocalPosition = new Vector3(offset, 0f, 0f);
+            part.Add<BoxCollider>().Size = Vector3.One;
+        }
+
+        var body = bus.Require<RigidBody>();
+        body.IsKinematic = true;
+        body.Velocity = new Vector3(5f, 0f, 0f);
+        var busHeard = PhysicsScene.Listen(bus);
+        var zoneHeard = PhysicsScene.Listen(zone);
+
+        _scene.Run(4f);
+
+        Assert.Equal(1, busHeard.Count(e => e == "trigger-enter:Checkpoint"));
+        Assert.Equal(1, busHeard.Count(e => e == "trigger-exit:Checkpoint"));
+        Assert.Equal(1, zoneHeard.Count(e => e.StartsWith("trigger-enter:", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("Crate")]
     [InlineData("Zone")]

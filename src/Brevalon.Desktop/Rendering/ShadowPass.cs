@@ -1,0 +1,149 @@
+using System.Numerics;
+using Brevalon.Platform.App;
+using Brevalon.Platform.Rendering;
+using Raylib_cs;
+using EngineCamera = Brevalon.Platform.Rendering.Camera;
+
+namespace Brevalon.Desktop.Rendering;
+
+/// <summary>
+/// Shadows of moving objects on the ground, drawn in two steps after the opaque surfaces. First every shadow
+/// is marked into the alpha channel only, keeping the smallest value where shadows overlap, so a bus's body,
+/// wheels and soldiers darken the ground once and not once per part. Then one rectangle over the whole view
+/// multiplies each pixel's colour by its alpha and sets the alpha back to one.
+/// </summary>
+internal sealed unsafe class ShadowPass : IDisposable
+{
+    // OpenGL's names for the blend factors and equations used; raylib hands them through unchanged.
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlDstAlpha = 0x0304;
+    private const int GlFuncAdd = 0x8006;
+    private const int GlMin = 0x8007;
+
+    // How much of the light a shadow takes away: cast outlines are crisp and a little darker than soft patches.
+    private const float CastDarkness = 0.45f;
+    private const float BlobDarkness = 0.4f;
+
+    // Soft patches fade out as a part rises off the ground, gone at this height in metres.
+    private const float BlobFadeHeight = 6f;
+
+    private readonly GpuMeshCache _meshes;
+    private readonly GroundBelow _ground = new();
+    private Raylib_cs.Material _mark;
+
+    public ShadowPass(GpuMeshCache meshes)
+    {
+        _meshes = meshes;
+        _mark = Raylib.LoadMaterialDefault();
+        _mark.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)MathF.Round((1f - CastDarkness) * 255f));
+    }
+
+    /// <summary>
+    /// Marks the shadows of <paramref name="quality"/> inside the 3D pass; true when any was marked, and the
+    /// caller then ends the 3D pass and calls <see cref="Darken"/>.
+    /// </summary>
+    public bool Mark(RenderRegistry rendering, EngineCamera camera, QualityPreset quality, long frame)
+    {
+        if (quality.Shadows == ShadowDetail.None)
+        {
+            return false;
+        }
+
+        _ground.BeginFrame(camera.Engine.Physics);
+        var slope = ShadowGeometry.Slope(-SceneLighting.TowardSunOf(rendering.Sun));
+        var eye = camera.Transform.Position;
+        var reachSquared = quality.ShadowDistance * quality.ShadowDistance;
+        var blobs = quality.Shadows == ShadowDetail.SoftBlobs;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, true);
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOne, GlFuncAdd, GlMin);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableDepthMask();
+
+        // Flattened parts face up or down depending on which side faced the sun; both halves belong to the shadow.
+        Rlgl.DisableBackfaceCulling();
+        if (blobs)
+        {
+            Rlgl.Begin(DrawMode.Triangles);
+        }
+
+        var marked = false;
+        var renderers = rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!CastsShadow(renderer))
+            {
+                continue;
+            }
+
+            var placement = renderer.Transform.LocalToWorld;
+            var (min, max) = renderer.Mesh!.Bounds;
+            var centre = Vector3.Transform((min + max) * 0.5f, placement);
+            var okGround = _ground.TryFind(renderer.Transform, out var groundHeight);
+            if (frame % 100 == 0) Console.Error.WriteLine($"DEBUG {renderer.Object.Name} {centre} d={Vector3.Distance(centre, eye)} ground {okGround} {groundHeight}");
+            if (Vector3.DistanceSquared(centre, eye) > reachSquared || !okGround)
+            {
+                continue;
+            }
+
+            marked |= blobs
+                ? MarkBlob(placement, centre, (max - min) * 0.5f, groundHeight, slope)
+                : MarkCastShape(renderer.Mesh, placement, groundHeight, slope, frame);
+        }
+
+        if (blobs)
+        {
+            Rlgl.End();
+        }
+        if (frame % 100 == 0) Console.Error.WriteLine($"DEBUG shadows frame {frame} marked {marked} renderers {renderers.Count}");
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        return marked;
+    }
+
+    /// <summary>Outside the 3D pass: darkens what <see cref="Mark"/> marked in a view of this size.</summary>
+    public static void Darken(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    public void Dispose() => Raylib.UnloadMaterial(_mark);
+
+    /// <summary>Moving, solid, lit parts cast shadows; scenery, glass, lights and effects do not.</summary>
+    private static bool CastsShadow(MeshRenderer renderer) =>
+        !renderer.IsStatic
+        && renderer.CastsShadow
+        && renderer.Mesh is { } mesh
+        && GpuMesh.IsDrawable(mesh)
+        && renderer.Material is { Unlit: false } material
+        && material.Color.A >= 0.999f;
+
+    private static bool MarkBlob(Matrix4x4 placement, Vector3 centre, Vector3 half, float groundHeight, Vector2 slope)
+    {
+        var a = Vector3.TransformNormal(new Vector3(half.X, 0f, 0f), placement);
+        var b = Vector3.TransformNormal(new Vector3(0f, half.Y, 0f), placement);
+        var c = Vector3.TransformNormal(new Vector3(0f, 0f, half.Z), placement);
+        var bottom = centre.Y - MathF.Abs(a.Y) - MathF.Abs(b.Y) - MathF.Abs(c.Y) - groundHeight;
+        var fade = Math.Clamp(1f - (bottom / BlobFadeHeight), 0f, 1f);
+        return fade > 0f && ShadowGeometry.Blob(centre, a, b, c, groundHeight, slope, BlobDarkness * fade);
+    }
+
+    private bool MarkCastShape(MeshData mesh, Matrix4x4 placement, float groundHeight, Vector2 slope, long frame)
+    {
+        var flattened = placement * ShadowGeometry.Flatten(slope, groundHeight);
+        Raylib.DrawMesh(_meshes.Get(mesh, frame), _mark, RaylibConvert.ToRaylib(flattened));
+        return true;
+    }
+}

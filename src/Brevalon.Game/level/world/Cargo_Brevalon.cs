@@ -1,0 +1,57 @@
+using Brevalon.Platform.Hosting;
+using Brevalon.Platform.Physics;
+using Brevalon.Platform.Scenes;
+
+namespace Brevalon.Game.Level.World;
+
+/// <summary>A loose cargo item: landing on the ground costs its stars, once; no stars left fails the level.</summary>
+public sealed class Cargo_Brevalon : Component
+{
+    public static Cargo_Brevalon? instance;
+
+    public int starsDamage = 1;
+
+    public static Cargo_Brevalon Instance
+    {
+        get
+        {
+            if (!Absent.Is(instance))
+            {
+                return instance;
+            }
+
+            instance = Engine.Current.FindObjectOfType<Cargo_Brevalon>();
+            if (Absent.Is(instance))
+            {
+                instance = Engine.Current.CreateObject(nameof(Cargo_Brevalon)).Add<Cargo_Brevalon>();
+            }
+
+            return instance;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (Absent.Is(instance))
+        {
+            instance = this;
+        }
+    }
+
+    protected override void OnContactEnter(Contact contact)
+    {
+        if (contact.OtherTag != "Ground" || Object.Tag != "CargoItems")
+        {
+            return;
+        }
+
+        Object.Tag = SceneObject.Untagged;
+        var gameplay = GameplayManager_Brevalon.Instance;
+        gameplay.totalStars -= starsDamage;
+        gameplay.DisActiveStars(starsDamage);
+        if (gameplay.totalStars <= 0)
+        {
+            gameplay.LevelFailed();
+        }
+    }
+}
