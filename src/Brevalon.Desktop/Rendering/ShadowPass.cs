@@ -23,7 +23,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     // How much of the light a shadow takes away: cast outlines are crisp and a little darker than soft patches.
     private const float CastDarkness = 0.45f;
-    private const float BlobDarkness = 0.4f;
+    private const float BlobDarkness = 0.95f;
 
     // Soft patches fade out as a part rises off the ground, gone at this height in metres.
     private const float BlobFadeHeight = 6f;
@@ -97,6 +97,8 @@ internal sealed unsafe class ShadowPass : IDisposable
         if (blobs)
         {
             Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            if (renderers.Count > 0 && renderers[renderers.Count-1].Mesh is not null) Raylib.DrawMesh(_meshes.Get(renderers[renderers.Count-1].Mesh!, frame), _mark, RaylibConvert.ToRaylib(Matrix4x4.CreateTranslation(0,-100,0)));
         }
         if (frame % 100 == 0) Console.Error.WriteLine($"DEBUG shadows frame {frame} marked {marked} renderers {renderers.Count}");
 
