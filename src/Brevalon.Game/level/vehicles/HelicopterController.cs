@@ -20,7 +20,7 @@ namespace Brevalon.Game.Level.Vehicles;
 /// </remarks>
 public sealed class HelicopterController : Component
 {
-    /// <summary>The upward push with neither speed control held, in newtons; the body's weight must match it.</summary>
+    /// <summary>The upward push with neither speed control held, in newtons; the helicopter's mass is tuned so its weight matches it.</summary>
     public const float HoverForce = 18500f;
 
     public AudioSource? HelicopterSound;
