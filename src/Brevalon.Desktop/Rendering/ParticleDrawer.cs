@@ -17,9 +17,8 @@ internal static class ParticleDrawer
     // Particles handed to one immediate batch at a time, so a batch never fills up inside a shape.
     private const int Chunk = 256;
 
-    // A dot is a soft diamond, opaque at the centre and fading to nothing at the rim: at a flake's few pixels
-    // it reads as round, for a third of the calls a finer rim would take.
-    private const int DotSides = 4;
+    // A dot is a soft hexagon, opaque at the centre and fading to nothing at the rim, so flakes look round.
+    private const int DotSides = 6;
     private static readonly Vector2[] DotRim = BuildRim();
 
     public static void Draw(EngineCamera camera)
@@ -115,16 +114,29 @@ internal static class ParticleDrawer
     private static void Dot(Vector3 centre, float size, EngineColor color, Vector3 right, Vector3 up)
     {
         // The rim sits further out than the size: the fade makes the dot look about as big as the size says.
-        var radius = size * 0.9f;
+        // Every other triangle starts at the centre, so the colour changes once per triangle, not twice.
+        var radius = size * 0.8f;
+        Paint(color, 0f);
         for (var k = 0; k < DotSides; k++)
         {
             var a = DotRim[k];
             var b = DotRim[(k + 1) % DotSides];
-            Paint(color, 1f);
-            Vertex(centre);
-            Paint(color, 0f);
-            Vertex(centre + (((right * a.X) + (up * a.Y)) * radius));
-            Vertex(centre + (((right * b.X) + (up * b.Y)) * radius));
+            var rimA = centre + (((right * a.X) + (up * a.Y)) * radius);
+            var rimB = centre + (((right * b.X) + (up * b.Y)) * radius);
+            if (k % 2 == 0)
+            {
+                Vertex(rimA);
+                Vertex(rimB);
+                Paint(color, 1f);
+                Vertex(centre);
+            }
+            else
+            {
+                Vertex(centre);
+                Paint(color, 0f);
+                Vertex(rimA);
+                Vertex(rimB);
+            }
         }
     }
 

@@ -19,10 +19,10 @@ internal static class ShadowGeometry
     private const int BlobSides = 16;
 
     // The patch is as dark as its core out to this share of its radius, then fades to nothing at the rim.
-    private const float BlobCore = 0.55f;
+    private const float BlobCore = 0.6f;
 
     // The patch reaches a little past the part's footprint, so its soft rim sits around the part's edge.
-    private const float BlobGrowth = 1.2f;
+    private const float BlobGrowth = 1.5f;
 
     private static readonly Vector2[] BlobRim = BuildRim();
 
@@ -49,18 +49,22 @@ internal static class ShadowGeometry
         -slope.X * groundHeight, groundHeight + Lift, -slope.Y * groundHeight, 1f);
 
     /// <summary>
-    /// Queues a soft patch into raylib's current triangle batch: the footprint of a box with centre
+    /// Queues a soft patch into raylib's current triangle batch: the shadow of a box with centre
     /// <paramref name="centre"/> and half-edge vectors <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>
-    /// (world space), moved along the sun onto the ground. The alpha written is 1 - <paramref name="darkness"/> at
-    /// the core and 1 at the rim. Returns false for a part with no footprint to speak of.
+    /// (world space), laid along the sun onto the ground, so tall parts throw long patches. The alpha written is
+    /// 1 - <paramref name="darkness"/> at the core and 1 at the rim. Returns false for a part with no shadow to speak of.
     /// </summary>
     public static bool Blob(Vector3 centre, Vector3 a, Vector3 b, Vector3 c, float groundHeight, Vector2 slope, float darkness)
     {
-        // The ellipse x' S^-1 x = 1 with S the sum of the half-edges' outer products (on the ground) bounds the
-        // box's footprint snugly; its lower-triangular square root F maps the unit circle onto it.
-        var sxx = (a.X * a.X) + (b.X * b.X) + (c.X * c.X);
-        var sxz = (a.X * a.Z) + (b.X * b.Z) + (c.X * c.Z);
-        var szz = (a.Z * a.Z) + (b.Z * b.Z) + (c.Z * c.Z);
+        var fa = OnGround(a, slope);
+        var fb = OnGround(b, slope);
+        var fc = OnGround(c, slope);
+
+        // The ellipse x' S^-1 x = 1 with S the sum of the flattened half-edges' outer products bounds the box's
+        // shadow snugly; its lower-triangular square root F maps the unit circle onto it.
+        var sxx = (fa.X * fa.X) + (fb.X * fb.X) + (fc.X * fc.X);
+        var sxz = (fa.X * fa.Y) + (fb.X * fb.Y) + (fc.X * fc.Y);
+        var szz = (fa.Y * fa.Y) + (fb.Y * fb.Y) + (fc.Y * fc.Y);
         if (sxx < 1e-4f || szz < 1e-4f)
         {
             return false;
@@ -95,6 +99,10 @@ internal static class ShadowGeometry
 
         return true;
     }
+
+    /// <summary>Where a world-space offset lands on the ground (x, z) when moved along the sun's rays.</summary>
+    private static Vector2 OnGround(Vector3 offset, Vector2 slope) =>
+        new(offset.X + (slope.X * offset.Y), offset.Z + (slope.Y * offset.Y));
 
     private static void Vertex(Vector3 at, float alpha)
     {

@@ -22,8 +22,8 @@ internal sealed unsafe class ShadowPass : IDisposable
     private const int GlMin = 0x8007;
 
     // How much of the light a shadow takes away: cast outlines are crisp and a little darker than soft patches.
-    private const float CastDarkness = 0.45f;
-    private const float BlobDarkness = 0.95f;
+    private const float CastDarkness = 0.5f;
+    private const float BlobDarkness = 0.55f;
 
     // Soft patches fade out as a part rises off the ground, gone at this height in metres.
     private const float BlobFadeHeight = 6f;
@@ -82,9 +82,7 @@ internal sealed unsafe class ShadowPass : IDisposable
             var placement = renderer.Transform.LocalToWorld;
             var (min, max) = renderer.Mesh!.Bounds;
             var centre = Vector3.Transform((min + max) * 0.5f, placement);
-            var okGround = _ground.TryFind(renderer.Transform, out var groundHeight);
-            if (frame % 100 == 0) Console.Error.WriteLine($"DEBUG {renderer.Object.Name} {centre} d={Vector3.Distance(centre, eye)} ground {okGround} {groundHeight}");
-            if (Vector3.DistanceSquared(centre, eye) > reachSquared || !okGround)
+            if (Vector3.DistanceSquared(centre, eye) > reachSquared || !_ground.TryFind(renderer.Transform, out var groundHeight))
             {
                 continue;
             }
@@ -97,10 +95,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         if (blobs)
         {
             Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-            if (renderers.Count > 0 && renderers[renderers.Count-1].Mesh is not null) Raylib.DrawMesh(_meshes.Get(renderers[renderers.Count-1].Mesh!, frame), _mark, RaylibConvert.ToRaylib(Matrix4x4.CreateTranslation(0,-100,0)));
         }
-        if (frame % 100 == 0) Console.Error.WriteLine($"DEBUG shadows frame {frame} marked {marked} renderers {renderers.Count}");
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);

@@ -4,6 +4,7 @@ using Brevalon.Game.Level;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Level.World;
 using Brevalon.Game.Scenes.Vehicles;
+using Brevalon.Game.Scenes.World;
 using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.UI;
@@ -17,15 +18,15 @@ namespace Brevalon.Game.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>Where the vehicle of the practice drive starts: on the main road, heading north (-Z).</summary>
-    public static readonly Vector3 StartPosition = new(0f, 0f, 40f);
+    /// <summary>Where the vehicle of the practice drive starts: in the base's yard, heading north (-Z) to the main gate.</summary>
+    public static readonly Vector3 StartPosition = IslandWorld.BaseYard;
 
     public static SceneDefinition Definition { get; } = new(SceneNames.Gameplay, Build);
 
     private static IEnumerable<float> Build(SceneBuilder scene)
     {
         Props.Sun(scene, new Vector3(-50f, -140f, 0f));
-        PracticeGround.Build(scene);
+        IslandWorld.Build(scene);
         yield return 0.4f;
 
         var vehicles = scene.Object("Vehicles");
@@ -44,8 +45,8 @@ public static class GameplayScene
         var canvas = UiKit.Canvas(scene, "GameplayCanvas");
         canvas.Get<Canvas>()!.KeyNavigation = false;
         var levelPanel = UiKit.Panel(scene, canvas, "LevelPanel", UiKit.TopCenter, new Vector2(0f, 30f), new Vector2(320f, 90f), Theme.Panel);
-        UiKit.Label(scene, levelPanel, "LevelCaption", "LEVEL", UiKit.MiddleLeft, new Vector2(100f, 0f), new Vector2(180f, 80f), Theme.BodySize).Color = Theme.TextDim;
-        manager.levelNumText = UiKit.Label(scene, levelPanel, "LevelNumber", "1", UiKit.MiddleRight, new Vector2(-60f, 0f), new Vector2(100f, 80f), Theme.HeadingSize);
+        UiKit.Label(scene, levelPanel, "LevelCaption", "LEVEL", UiKit.MiddleLeft, new Vector2(30f, 0f), new Vector2(170f, 80f), Theme.BodySize, TextAlign.Start).Color = Theme.TextDim;
+        manager.levelNumText = UiKit.Label(scene, levelPanel, "LevelNumber", "1", UiKit.MiddleRight, new Vector2(-30f, 0f), new Vector2(100f, 80f), Theme.HeadingSize, TextAlign.End);
         UiKit.Button(scene, canvas, "HomeButton", "HOME", UiKit.TopLeft, new Vector2(40f, 30f), new Vector2(240f, 100f), manager.OnClickHome);
         UiKit.Button(scene, canvas, "RestartButton", "RESTART", UiKit.TopLeft, new Vector2(300f, 30f), new Vector2(280f, 100f), manager.OnClickRestart);
         UiKit.Button(scene, canvas, "NextButton", "NEXT", UiKit.TopRight, new Vector2(-40f, 30f), new Vector2(240f, 100f), manager.LevelClearedNextButton, Theme.Accent);

@@ -36,8 +36,8 @@ public static class ModeSelectionScene
             var card = UiKit.Button(scene, canvas, ButtonNames[i], string.Empty, UiKit.Center, new Vector2((i - 1.5f) * 430f, 10f), new Vector2(390f, 500f), () => manager.SelectMode(mode), CardColors[i]);
             card.Object.Get<UiImage>()!.CornerRadius = 36f;
             card.PressedWhileLocked += () => manager.ClickedLockedLevel(card);
-            UiKit.Label(scene, card.Object, ButtonNames[i] + "Title", Titles[i], UiKit.TopCenter, new Vector2(0f, 330f), new Vector2(360f, 80f), Theme.HeadingSize * 0.75f).Bold = true;
-            UiKit.Label(scene, card.Object, ButtonNames[i] + "Blurb", Blurbs[i], UiKit.TopCenter, new Vector2(0f, 405f), new Vector2(360f, 60f), Theme.BodySize * 0.7f).Color = Theme.Sand;
+            UiKit.Label(scene, card.Object, ButtonNames[i] + "Title", Titles[i], UiKit.TopCenter, new Vector2(0f, 375f), new Vector2(360f, 70f), Theme.HeadingSize * 0.7f).Bold = true;
+            UiKit.Label(scene, card.Object, ButtonNames[i] + "Blurb", Blurbs[i], UiKit.TopCenter, new Vector2(0f, 435f), new Vector2(360f, 50f), Theme.BodySize * 0.65f).Color = Theme.Sand;
             Silhouette(scene, card.Object, i);
             manager.selectedImage[i] = UiKit.Ring(scene, card.Object, ButtonNames[i] + "Selected", Theme.Accent);
             if (i > 0)
@@ -92,7 +92,7 @@ public static class ModeSelectionScene
     /// <summary>A few rounded blocks that read as the mode's vehicle.</summary>
     private static void Silhouette(SceneBuilder scene, SceneObject card, int mode)
     {
-        var art = UiKit.Group(scene, card, card.Name + "Art", UiKit.TopCenter, new Vector2(0f, 170f), new Vector2(320f, 220f));
+        var art = UiKit.Group(scene, card, card.Name + "Art", UiKit.TopCenter, new Vector2(0f, 130f), new Vector2(320f, 200f));
         void Block(string part, Vector2 offset, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRectangle)
         {
             var block = UiKit.Group(scene, art, card.Name + part, UiKit.Center, offset, size);

@@ -77,7 +77,7 @@ public static class QualityPresets
         RenderScale = 1f,
         Antialiasing = true,
         DrawDistance = 1500f,
-        Shadows = ShadowDetail.SoftBlobs,
+        Shadows = ShadowDetail.CastShapes,
         ShadowDistance = 120f,
         ParticleDensity = 1f,
     };

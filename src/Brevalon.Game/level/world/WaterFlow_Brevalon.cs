@@ -12,8 +12,6 @@ public sealed class WaterFlow_Brevalon : Component
     public MeshRenderer? renderer;
     public bool yAxis;
 
-    private Material? _instance;
-
     protected override void OnCreated() => renderer = Object.Get<MeshRenderer>();
 
     protected override void OnFrame()
@@ -25,13 +23,10 @@ public sealed class WaterFlow_Brevalon : Component
         }
 
         // Only this object's water moves: it scrolls its own copy of the material.
-        _instance ??= renderer.Material?.Clone();
-        if (_instance is null)
+        var material = renderer.InstanceMaterial;
+        if (material is not null)
         {
-            return;
+            material.TextureOffset = yAxis ? new Vector2(0f, flowSpeed) : new Vector2(flowSpeed, 0f);
         }
-
-        renderer.Material = _instance;
-        _instance.TextureOffset = yAxis ? new Vector2(0f, flowSpeed) : new Vector2(flowSpeed, 0f);
     }
 }

@@ -6,13 +6,12 @@ using Brevalon.Platform.Scenes;
 namespace Brevalon.Game.Scenes.Vehicles;
 
 /// <summary>
-/// The ground the vehicles drive on and what stands around it: grass with a collider, roads with their paint,
-/// barracks, trees, a flagpole and lamp posts. Everything here is fixed scenery, drawn in merged batches.
+/// The ground the vehicles stand on and what stands around it: grass with a collider, painted lines, barracks,
+/// trees, a flagpole and lamp posts. Everything here is fixed scenery, drawn in merged batches.
 /// </summary>
 public static class Scenery
 {
     public static readonly Material Paint = new("RoadPaint", Color.FromHex(0xE9E6D6));
-    public static readonly Material Kerb = new("Kerb", Color.FromHex(0xB5B2A6));
     public static readonly Material Wall = new("BarrackWall", Color.FromHex(0xD8CBA6)) { Pattern = SurfacePattern.Noise, PatternColor = Color.FromHex(0xC9BB93), PatternScale = 1.5f };
     public static readonly Material Roof = new("BarrackRoof", Color.FromHex(0x4F5A45)) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex(0x434C3A), PatternScale = 3f };
     public static readonly Material Bark = new("TreeBark", Color.FromHex(0x5B4430)) { Pattern = SurfacePattern.Bark, PatternColor = Color.FromHex(0x47341F), PatternScale = 2f };
@@ -62,31 +61,6 @@ public static class Scenery
         var box = ground.Add<BoxCollider>();
         box.Size = new Vector3(size, 1f, size);
         box.Center = new Vector3(0f, -0.5f, 0f);
-    }
-
-    /// <summary>A straight road from <paramref name="from"/> to <paramref name="to"/> on the ground plane, along X or Z, with edge lines and a dashed middle.</summary>
-    public static void Road(SceneBuilder scene, string name, Vector2 from, Vector2 to, float width)
-    {
-        var alongX = MathF.Abs(to.X - from.X) > MathF.Abs(to.Y - from.Y);
-        var length = alongX ? MathF.Abs(to.X - from.X) : MathF.Abs(to.Y - from.Y);
-        var centre = (from + to) / 2f;
-        Vector3 Size(float across, float height, float along) => alongX ? new Vector3(along, height, across) : new Vector3(across, height, along);
-        Vector3 At(float across, float height, float along) => alongX
-            ? new Vector3(centre.X + along, height, centre.Y + across)
-            : new Vector3(centre.X + across, height, centre.Y + along);
-
-        var road = scene.Object(name);
-        Props.Box(scene, road, name + "Surface", Size(width, 0.04f, length), At(0f, 0.02f, 0f), Props.Asphalt).Get<MeshRenderer>()!.CastsShadow = false;
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            Props.Box(scene, road, name + "Edge", Size(0.18f, 0.01f, length), At(side * ((width / 2f) - 0.4f), 0.045f, 0f), Paint);
-            Props.Box(scene, road, name + "Kerb", Size(0.3f, 0.12f, length), At(side * ((width / 2f) + 0.15f), 0.06f, 0f), Kerb);
-        }
-
-        for (var along = -length / 2f + 2f; along < (length / 2f) - 2f; along += 8f)
-        {
-            Props.Box(scene, road, name + "Dash", Size(0.18f, 0.01f, 3f), At(0f, 0.045f, along + 1.5f), Paint);
-        }
     }
 
     /// <summary>A long single-storey barrack with a pitched roof, facing -Z, and a solid collider.</summary>
