@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Brevalon.Desktop.Rendering;
 using Brevalon.Game;
+using Brevalon.Game.Core;
 using Brevalon.Platform.Hosting;
+using Brevalon.Platform.Input;
 using Raylib_cs;
 
 namespace Brevalon.Bench;
@@ -34,6 +36,7 @@ internal static class FrameTimeRun
             ("bare window loop", bare),
             ("main menu, window", GameInWindow("MainMenuScene", renderer, frames, warmup)),
             ("gameplay, window", GameInWindow("GameplayScene", renderer, frames, warmup)),
+            ("helicopter flight, window", GameInWindow("GameplayScene", renderer, frames, warmup, helicopter: true)),
             ("main menu, headless", GameHeadless("MainMenuScene", frames, warmup)),
             ("gameplay, headless", GameHeadless("GameplayScene", frames, warmup)),
         };
@@ -50,12 +53,18 @@ internal static class FrameTimeRun
         return 0;
     }
 
-    private static Engine StartAt(string scene)
+    private static Engine StartAt(string scene, bool helicopter = false)
     {
         var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
         BrevalonGame.Start(engine);
         var host = new HeadlessHost(engine);
         host.RunUntilScene("MainMenuScene");
+        if (helicopter)
+        {
+            GameManager_Brevalon.MODE = 1;
+            GameManager_Brevalon.Instance.SetModeFlags(1);
+        }
+
         if (scene != "MainMenuScene")
         {
             engine.Scenes.LoadScene(scene);
@@ -65,13 +74,15 @@ internal static class FrameTimeRun
         return engine;
     }
 
-    private static FrameStats GameInWindow(string scene, SceneRenderer renderer, int frames, int warmup)
+    private static FrameStats GameInWindow(string scene, SceneRenderer renderer, int frames, int warmup, bool helicopter = false)
     {
-        var engine = StartAt(scene);
+        var engine = StartAt(scene, helicopter);
         var timer = new Stopwatch();
         var samples = new double[frames];
         for (var i = -warmup; i < frames; i++)
         {
+            // The helicopter climbs (speed-up held) through the warm-up and the first half, then hovers.
+            engine.Input.SetKey(Key.Space, helicopter && i < frames / 2);
             timer.Restart();
             Raylib.BeginDrawing();
             engine.RunFrame(1f / 60f, () => renderer.Draw(engine));

@@ -21,7 +21,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     private const int GlFuncAdd = 0x8006;
     private const int GlMin = 0x8007;
 
-    // How much of the light a shadow takes away: cast outlines are crisp and a little darker than soft patches.
+    // How much of the light a shadow takes away; a soft patch is this dark only at its core and fades out round it.
     private const float CastDarkness = 0.5f;
     private const float BlobDarkness = 0.55f;
 

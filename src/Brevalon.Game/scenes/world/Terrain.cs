@@ -175,12 +175,39 @@ internal static class Terrain
         return renderer;
     }
 
-    /// <summary>Open water to the horizon, drifting slowly.</summary>
+    /// <summary>
+    /// Open water to the horizon, drifting slowly: a ring whose inner edge runs under the dry land, so the
+    /// water is never drawn beneath the island only to be covered by it.
+    /// </summary>
     private static void Sea(SceneBuilder scene, SceneObject parent)
     {
+        const int segments = 120;
+        const float horizon = 1500f;
+        var positions = new Vector3[segments * 2];
+        var normals = new Vector3[segments * 2];
+        var uvs = new Vector2[segments * 2];
+        var indices = new ushort[segments * 6];
+        for (var i = 0; i < segments; i++)
+        {
+            var angle = i * MathF.Tau / segments;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var inner = direction * (IslandShape.CoastRadius(angle) - IslandShape.BeachWidth);
+            var outer = direction * horizon;
+            positions[i * 2] = new Vector3(inner.X, 0f, inner.Y);
+            positions[(i * 2) + 1] = new Vector3(outer.X, 0f, outer.Y);
+            normals[i * 2] = normals[(i * 2) + 1] = Vector3.UnitY;
+            uvs[i * 2] = inner;
+            uvs[(i * 2) + 1] = outer;
+            var (a, b, c, d) = ((ushort)(i * 2), (ushort)((i * 2) + 1), (ushort)(((i + 1) % segments) * 2), (ushort)((((i + 1) % segments) * 2) + 1));
+
+            // Angles grow from +x toward +z, so inner, next inner, outer runs counter-clockwise seen from above.
+            (indices[i * 6], indices[(i * 6) + 1], indices[(i * 6) + 2]) = (a, c, b);
+            (indices[(i * 6) + 3], indices[(i * 6) + 4], indices[(i * 6) + 5]) = (c, d, b);
+        }
+
         var sea = scene.Object("Sea", parent, new Vector3(0f, IslandShape.SeaLevel, 0f));
         var renderer = sea.Add<MeshRenderer>();
-        renderer.Mesh = Meshes.Plane(3000f, 3000f);
+        renderer.Mesh = new MeshData("Sea", positions, normals, uvs, indices);
         renderer.Material = WorldPalette.Sea;
         renderer.CastsShadow = false;
         sea.Add<WaterFlow_Brevalon>().moveSpeed = 0.0008f;
