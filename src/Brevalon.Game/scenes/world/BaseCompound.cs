@@ -66,8 +66,10 @@ internal static class BaseCompound
         var compound = scene.Object("BaseCompound", parent);
         var pieces = new StaticGeometry();
         Fence(scene, compound, pieces);
-        ParadeMarkings(pieces);
         pieces.Emit(scene, compound, "BaseFence");
+        var markings = new FlatStrips();
+        ParadeMarkings(markings);
+        markings.Emit(scene, compound, "ParadeMarkings");
 
         foreach (var x in (ReadOnlySpan<float>)[-55f, -28f, 28f, 55f])
         {
@@ -147,25 +149,26 @@ internal static class BaseCompound
         }
     }
 
-    /// <summary>The parade ground's border and the rows the soldiers fall in on.</summary>
-    private static void ParadeMarkings(StaticGeometry pieces)
+    /// <summary>The parade ground's border and the rows the soldiers fall in on, painted just above the square.</summary>
+    private static void ParadeMarkings(FlatStrips markings)
     {
+        const float height = 0.056f;
         var centre = IslandLayout.ParadeGround;
         foreach (var dz in (ReadOnlySpan<float>)[-16.5f, 16.5f])
         {
-            pieces.Box(Scenery.Paint, new Vector3(52f, 0.012f, 0.3f), Plan.Ground(centre + new Vector2(-1.5f, dz), 0.054f));
+            markings.Quad(Scenery.Paint, centre + new Vector2(-1.5f, dz), Vector2.UnitX, 52f, 0.3f, height);
         }
 
         foreach (var dx in (ReadOnlySpan<float>)[-27.5f, 24.5f])
         {
-            pieces.Box(Scenery.Paint, new Vector3(0.3f, 0.012f, 33f), Plan.Ground(centre + new Vector2(dx, 0f), 0.054f));
+            markings.Quad(Scenery.Paint, centre + new Vector2(dx, 0f), Vector2.UnitY, 33f, 0.3f, height);
         }
 
         for (var row = -2; row <= 2; row++)
         {
             for (var column = -4; column <= 4; column++)
             {
-                pieces.Box(Scenery.Paint, new Vector3(0.9f, 0.012f, 0.9f), Plan.Ground(centre + new Vector2(column * 4f, row * 4f), 0.054f));
+                markings.Quad(Scenery.Paint, centre + new Vector2(column * 4f, row * 4f), Vector2.UnitY, 0.9f, 0.9f, height);
             }
         }
     }

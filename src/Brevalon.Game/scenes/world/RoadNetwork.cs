@@ -13,8 +13,8 @@ namespace Brevalon.Game.Scenes.World;
 internal static class RoadNetwork
 {
     private const float SurfaceHeight = 0.04f;
-    private const float PaintHeight = 0.012f;
-    private const float PaintPiece = 6f;
+    private const float PaintHeight = 0.008f;
+    private const float PaintPiece = 3f;
 
     /// <summary>Every road's centre line with its bends rounded, in the order of the map.</summary>
     public static (RoadPlan Plan, Vector2[] Centre)[] CentreLines()
@@ -31,23 +31,23 @@ internal static class RoadNetwork
 
     public static void Build(SceneBuilder scene, SceneObject parent, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads)
     {
-        var pieces = new StaticGeometry();
+        var strips = new FlatStrips();
         for (var i = 0; i < roads.Count; i++)
         {
             var (plan, centre) = roads[i];
-            Surface(pieces, plan, centre);
+            Surface(strips, plan, centre);
             if (plan.Kind is RoadKind.Main or RoadKind.Hill or RoadKind.Runway)
             {
-                Paint(pieces, roads, i);
+                Paint(strips, roads, i);
             }
 
             if (plan.Kind == RoadKind.Runway)
             {
-                RunwayEnds(pieces, centre, plan.Width);
+                RunwayEnds(strips, centre, plan.Width);
             }
         }
 
-        pieces.Emit(scene, parent, "Road");
+        strips.Emit(scene, parent, "Road");
     }
 
     private static float BendRadius(RoadPlan plan) => plan.Kind switch
@@ -65,7 +65,7 @@ internal static class RoadNetwork
     };
 
     /// <summary>
-    /// How high each kind of surface stands, all a few centimetres: where two kinds overlap at a junction the
+    /// How high each kind of surface lies, all a few centimetres: where two kinds overlap at a junction the
     /// higher one is seen (yards over roads, roads over streets and tracks) instead of the two flickering.
     /// </summary>
     private static float SurfaceTop(RoadKind kind) => kind switch
@@ -76,10 +76,55 @@ internal static class RoadNetwork
         _ => SurfaceHeight,
     };
 
-    private static void Surface(StaticGeometry pieces, RoadPlan plan, Vector2[] centre)
+    private static void Surface(FlatStrips strips, RoadPlan plan, Vector2[] centre)
     {
         var material = SurfaceMaterial(plan.Kind);
         var height = SurfaceTop(plan.Kind);
+        strips.Ribbon(material, centre, plan.Width, height);
+        if (plan.Kind is not (RoadKind.Plaza or RoadKind.Runway))
+        {
+            // Round ends, so a road meeting another at an angle leaves no corner uncovered.
+            strips.Disc(material, centre[0], plan.Width / 2f, height);
+            strips.Disc(material, centre[^1], plan.Width / 2f, height);
+        }
+    }
+
+    /// <summary>Edge lines both sides and, on the wide roads, a dashed centre line; both stop where another road crosses.</summary>
+    private static void Paint(FlatStrips strips, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads, int index)
+    {
+        var (plan, centre) = roads[index];
+        var runway = plan.Kind == RoadKind.Runway;
+        var height = SurfaceTop(plan.Kind) + PaintHeight;
+        var edgeOffset = (plan.Width / 2f) - (runway ? 1.2f : 0.45f);
+        var lineWidth = runway ? 0.6f : 0.16f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var run = new List<Vector2>();
+            foreach (var (point, across) in Samples(centre))
+            {
+                var at = point + (across * (side * edgeOffset));
+                if (Clear(roads, index, at))
+                {
+                    run.Add(at);
+                    continue;
+                }
+
+                strips.Ribbon(Scenery.Paint, run, lineWidth, height);
+                run.Clear();
+            }
+
+            strips.Ribbon(Scenery.Paint, run, lineWidth, height);
+        }
+
+        if (plan.Width >= 8f)
+        {
+            Dashes(strips, roads, index, height, runway);
+        }
+    }
+
+    /// <summary>Points along the centre line every few metres with the direction across the road there, mitred at the corners.</summary>
+    private static IEnumerable<(Vector2 Point, Vector2 Across)> Samples(Vector2[] centre)
+    {
         for (var i = 0; i + 1 < centre.Length; i++)
         {
             var (a, b) = (centre[i], centre[i + 1]);
@@ -89,30 +134,22 @@ internal static class RoadNetwork
                 continue;
             }
 
-            pieces.Box(material, new Vector3(plan.Width, height, length), Plan.Ground((a + b) / 2f, height / 2f), Plan.Heading(b - a));
+            var across = Plan.RightOf((b - a) / length);
+            yield return (a, FlatStrips.MitredAcross(centre, i));
+            var steps = (int)MathF.Ceiling(length / PaintPiece);
+            for (var k = 1; k < steps; k++)
+            {
+                yield return (Vector2.Lerp(a, b, k / (float)steps), across);
+            }
         }
 
-        if (plan.Kind is RoadKind.Plaza or RoadKind.Runway)
-        {
-            return;
-        }
-
-        // Round joints fill the wedge on the outside of each bend, and round off the ends where roads meet.
-        foreach (var point in centre)
-        {
-            pieces.Cylinder(material, plan.Width / 2f, plan.Width / 2f, height, Plan.Ground(point), 20);
-        }
+        yield return (centre[^1], FlatStrips.MitredAcross(centre, centre.Length - 1));
     }
 
-    /// <summary>Edge lines both sides and, on the wide roads, a dashed centre line: short pieces so crossings can skip them.</summary>
-    private static void Paint(StaticGeometry pieces, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads, int index)
+    private static void Dashes(FlatStrips strips, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads, int index, float height, bool runway)
     {
-        var (plan, centre) = roads[index];
-        var runway = plan.Kind == RoadKind.Runway;
-        var edgeInset = runway ? 1.2f : 0.45f;
-        var lineWidth = runway ? 0.6f : 0.16f;
-        var (dash, gap, dashWidth) = runway ? (8f, 10f, 0.7f) : (3f, 5f, 0.16f);
-        var dashed = plan.Width >= 8f;
+        var centre = roads[index].Centre;
+        var (dash, gap, width) = runway ? (8f, 10f, 0.7f) : (3f, 5f, 0.16f);
         var travelled = 0f;
         for (var i = 0; i + 1 < centre.Length; i++)
         {
@@ -123,35 +160,15 @@ internal static class RoadNetwork
                 continue;
             }
 
+            // Dashes keep their rhythm across segment joints.
             var along = (b - a) / length;
-            var across = Plan.RightOf(along);
-            var heading = Plan.Heading(along);
-            var count = (int)MathF.Ceiling(length / PaintPiece);
-            var piece = length / count;
-            for (var k = 0; k < count; k++)
+            var first = (MathF.Ceiling(travelled / (dash + gap)) * (dash + gap)) - travelled;
+            for (var s = first; s + dash <= length; s += dash + gap)
             {
-                var mid = a + (along * ((k + 0.5f) * piece));
-                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                var at = a + (along * (s + (dash / 2f)));
+                if (Clear(roads, index, at))
                 {
-                    var at = mid + (across * (side * ((plan.Width / 2f) - edgeInset)));
-                    if (Clear(roads, index, at))
-                    {
-                        pieces.Box(Scenery.Paint, new Vector3(lineWidth, PaintHeight, piece + 0.05f), Plan.Ground(at, SurfaceHeight + (PaintHeight / 2f)), heading);
-                    }
-                }
-            }
-
-            if (dashed)
-            {
-                // Dashes keep their rhythm across segment joints.
-                var first = MathF.Ceiling(travelled / (dash + gap)) * (dash + gap) - travelled;
-                for (var s = first; s + dash <= length; s += dash + gap)
-                {
-                    var at = a + (along * (s + (dash / 2f)));
-                    if (Clear(roads, index, at))
-                    {
-                        pieces.Box(Scenery.Paint, new Vector3(dashWidth, PaintHeight, dash), Plan.Ground(at, SurfaceHeight + (PaintHeight / 2f)), heading);
-                    }
+                    strips.Quad(Scenery.Paint, at, along, dash, width, height);
                 }
             }
 
@@ -174,18 +191,17 @@ internal static class RoadNetwork
     }
 
     /// <summary>The runway's threshold bars at both ends.</summary>
-    private static void RunwayEnds(StaticGeometry pieces, Vector2[] centre, float width)
+    private static void RunwayEnds(FlatStrips strips, Vector2[] centre, float width)
     {
         var (start, end) = (centre[0], centre[^1]);
         var along = Vector2.Normalize(end - start);
         var across = Plan.RightOf(along);
-        var heading = Plan.Heading(along);
+        var height = SurfaceTop(RoadKind.Runway) + PaintHeight;
         foreach (var (tip, inward) in (ReadOnlySpan<(Vector2, Vector2)>)[(start, along), (end, -along)])
         {
             for (var bar = -3; bar <= 3; bar++)
             {
-                var at = tip + (inward * 16f) + (across * (bar * (width / 8f)));
-                pieces.Box(Scenery.Paint, new Vector3(1.8f, PaintHeight, 22f), Plan.Ground(at, SurfaceHeight + (PaintHeight / 2f)), heading);
+                strips.Quad(Scenery.Paint, tip + (inward * 16f) + (across * (bar * (width / 8f))), along, 22f, 1.8f, height);
             }
         }
     }

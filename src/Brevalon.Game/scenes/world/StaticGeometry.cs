@@ -39,10 +39,6 @@ internal sealed class StaticGeometry
     public void Box(Material material, Vector3 size, Vector3 centre, Vector3 eulerDegrees) =>
         Add(material, Meshes.Box(Vector3.One), Matrix4x4.CreateScale(size) * Placement(centre, eulerDegrees));
 
-    /// <summary>An upright cylinder (or cone) standing on <paramref name="foot"/>.</summary>
-    public void Cylinder(Material material, float bottomRadius, float topRadius, float height, Vector3 foot, int sides = 10) =>
-        Add(material, Meshes.Cylinder(bottomRadius, topRadius, height, sides), Matrix4x4.CreateTranslation(foot));
-
     /// <summary>Makes one static object per material (more when a material has too many vertices) under <paramref name="parent"/>.</summary>
     public void Emit(SceneBuilder scene, SceneObject parent, string name)
     {

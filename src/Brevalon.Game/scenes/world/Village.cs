@@ -143,15 +143,15 @@ internal static class Village
         return false;
     }
 
-    /// <summary>Crop fields in strips south-east of the village, along the farm track.</summary>
+    /// <summary>Crop fields in strips between the village and the crossroads, along the farm track.</summary>
     private static void Fields(SceneBuilder scene, SceneObject village)
     {
-        var pieces = new StaticGeometry();
-        foreach (var (x, z, heading) in (ReadOnlySpan<(float, float, float)>)[(-125f, 0f, 0f), (-80f, 35f, 0f), (-40f, 35f, 0f), (-75f, -5f, 0f), (-35f, -5f, 0f)])
+        var fields = new FlatStrips();
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-125f, 0f), (-80f, 35f), (-40f, 35f), (-75f, -5f), (-35f, -5f)])
         {
-            pieces.Box(WorldPalette.Crop, new Vector3(30f, 0.05f, 14f), new Vector3(x, 0.025f, z), heading);
+            fields.Quad(WorldPalette.Crop, new Vector2(x, z), Vector2.UnitY, 14f, 30f, 0.03f);
         }
 
-        pieces.Emit(scene, village, "Fields");
+        fields.Emit(scene, village, "Fields");
     }
 }
