@@ -55,6 +55,11 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
                 DrawImage(image, rect, scale * look.Scale, look);
             }
 
+            if (owner.Get<UiButton>() is { IsFocused: true })
+            {
+                DrawFocusRing(rect, (image?.CornerRadius ?? 0f) * scale, scale);
+            }
+
             var slider = owner.Get<UiSlider>();
             if (slider is { Enabled: true })
             {
@@ -71,6 +76,8 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static readonly Raylib_cs.Color FocusRingColor = new(255, 236, 160, 255);
 
     private static float Roundness(float radius, float width, float height)
     {
@@ -152,6 +159,14 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
 
         Disc(new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
         Disc(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
+    }
+
+    /// <summary>The keyboard or gamepad focus: a bright ring just outside the button.</summary>
+    private void DrawFocusRing(Rect rect, float radius, float scale)
+    {
+        var gap = 7f * scale;
+        var ring = Snap(new Rect(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap)));
+        Outline(ImageShape.RoundedRectangle, ring, MathF.Min(radius + gap, MathF.Min(ring.Width, ring.Height) / 2f), MathF.Max(3f, 6f * scale), FocusRingColor);
     }
 
     private void DrawImage(UiImage image, Rect rect, float scale, ButtonLook look)

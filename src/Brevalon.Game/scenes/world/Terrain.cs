@@ -122,6 +122,24 @@ internal static class Terrain
         return cells;
     }
 
+    /// <summary>
+    /// True when a cell and everything round its corners lies at exactly the ground level: such cells can join
+    /// into one quad with no crack and no change of shading, since every vertex along its edges is level too.
+    /// </summary>
+    private static bool IsLevel(float[] grid, Vector3[] normals, int row, int column)
+    {
+        var a = (row * Side) + column;
+        foreach (var offset in CornerOffsets)
+        {
+            if (grid[a + offset] != 0f || normals[a + offset].Y < 0.99999f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The desert's edge wanders so the sand does not end in a circle.</summary>
     private static bool InDesert(Vector2 p) =>
         IslandLayout.Desert.DistanceOutside(p) + (55f * Noise.Value(p / 45f)) + (20f * Noise.Value(p / 13f)) < 38f;
@@ -151,18 +169,32 @@ internal static class Terrain
 
         for (var row = 0; row < Cells; row++)
         {
-            for (var column = 0; column < Cells; column++)
+            var column = 0;
+            while (column < Cells)
             {
                 if (cells[(row * Cells) + column] != kind)
                 {
+                    column++;
                     continue;
                 }
 
+                // Level ground comes in long runs of cells; each run is one quad instead of a pair of triangles per cell.
+                var end = column + 1;
+                if (IsLevel(grid, normals, row, column))
+                {
+                    while (end < Cells && cells[(row * Cells) + end] == kind && IsLevel(grid, normals, row, end))
+                    {
+                        end++;
+                    }
+                }
+
                 var a = (row * Side) + column;
-                var (v00, v10, v01, v11) = (Vertex(a), Vertex(a + 1), Vertex(a + Side), Vertex(a + Side + 1));
+                var b = (row * Side) + end;
+                var (v00, v10, v01, v11) = (Vertex(a), Vertex(b), Vertex(a + Side), Vertex(b + Side));
 
                 // Counter-clockwise seen from above, so the faces point up.
                 indices.AddRange([v00, v01, v11, v00, v11, v10]);
+                column = end;
             }
         }
 

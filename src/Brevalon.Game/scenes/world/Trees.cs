@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevalon.Game.Level.World;
 using Brevalon.Game.Scenes.Vehicles;
 using Brevalon.Platform.Physics;
+using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Game.Scenes.World;
@@ -16,21 +17,21 @@ internal static class Trees
     public const int FoliageSlot = 1;
 
     private static readonly Lazy<BakedModel> Broadleaf = new(() => new MeshKit()
-        .Rod(Scenery.Bark, 0.3f, 3.4f, new Vector3(0f, 1.7f, 0f), Vector3.Zero, 6)
+        .Add(Scenery.Bark, Tube(0.3f, 0.24f, 3.4f, 5), Matrix4x4.Identity)
         .Add(Scenery.Leaves, Crown(2.3f), Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(0f, 4.6f, 0f))
         .Add(Scenery.Leaves, Crown(1.6f), Matrix4x4.CreateTranslation(1f, 5.8f, 0.4f))
         .Add(Scenery.Leaves, Crown(1.5f), Matrix4x4.CreateTranslation(-0.9f, 5.5f, -0.6f))
         .Bake("IslandBroadleaf"));
 
     private static readonly Lazy<BakedModel> Pine = new(() => new MeshKit()
-        .Rod(Scenery.Bark, 0.24f, 2.2f, new Vector3(0f, 1.1f, 0f), Vector3.Zero, 6)
-        .Cone(Scenery.Pine, 2.4f, 0.3f, 3.8f, new Vector3(0f, 3.6f, 0f), Vector3.Zero, 9)
-        .Cone(Scenery.Pine, 1.8f, 0.15f, 3.2f, new Vector3(0f, 5.5f, 0f), Vector3.Zero, 9)
-        .Cone(Scenery.Pine, 1.15f, 0f, 2.6f, new Vector3(0f, 7.2f, 0f), Vector3.Zero, 9)
+        .Add(Scenery.Bark, Tube(0.24f, 0.2f, 2.2f, 5), Matrix4x4.Identity)
+        .Add(Scenery.Pine, Tube(2.4f, 0.3f, 3.8f, 8), Matrix4x4.CreateTranslation(0f, 1.7f, 0f))
+        .Add(Scenery.Pine, Tube(1.8f, 0.15f, 3.2f, 8), Matrix4x4.CreateTranslation(0f, 3.9f, 0f))
+        .Add(Scenery.Pine, Tube(1.15f, 0f, 2.6f, 8), Matrix4x4.CreateTranslation(0f, 5.9f, 0f))
         .Bake("IslandPine"));
 
     /// <summary>A coarse ball of leaves: hundreds of trees stand on the island, so each gets few triangles.</summary>
-    private static Platform.Rendering.MeshData Crown(float radius) => Platform.Rendering.Meshes.Sphere(radius, 5, 7);
+    private static MeshData Crown(float radius) => Meshes.Sphere(radius, 4, 6);
 
     /// <summary>A tree at <paramref name="position"/>, scaled and turned as given; with <paramref name="solid"/> its trunk stops vehicles.</summary>
     public static SceneObject Plant(SceneBuilder scene, SceneObject parent, Vector3 position, bool pine, float scale, float heading, bool solid)
@@ -46,6 +47,38 @@ internal static class Trees
         }
 
         return tree;
+    }
+
+    /// <summary>
+    /// An open-ended tube or cone standing on the origin, without the end caps a trunk or a layer of needles
+    /// never shows: a third fewer triangles than a closed cylinder, on every one of the island's trees.
+    /// </summary>
+    private static MeshData Tube(float bottomRadius, float topRadius, float height, int sides)
+    {
+        var positions = new Vector3[(sides + 1) * 2];
+        var normals = new Vector3[positions.Length];
+        var uvs = new Vector2[positions.Length];
+        var indices = new ushort[sides * 6];
+        var slope = (bottomRadius - topRadius) / height;
+        for (var i = 0; i <= sides; i++)
+        {
+            var angle = i * MathF.Tau / sides;
+            var around = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            positions[i * 2] = around * bottomRadius;
+            positions[(i * 2) + 1] = (around * topRadius) + new Vector3(0f, height, 0f);
+            normals[i * 2] = normals[(i * 2) + 1] = Vector3.Normalize(around + new Vector3(0f, slope, 0f));
+            uvs[i * 2] = new Vector2(angle * bottomRadius, 0f);
+            uvs[(i * 2) + 1] = new Vector2(angle * bottomRadius, height);
+        }
+
+        for (var i = 0; i < sides; i++)
+        {
+            var a = (ushort)(i * 2);
+            (indices[i * 6], indices[(i * 6) + 1], indices[(i * 6) + 2]) = (a, (ushort)(a + 1), (ushort)(a + 2));
+            (indices[(i * 6) + 3], indices[(i * 6) + 4], indices[(i * 6) + 5]) = ((ushort)(a + 1), (ushort)(a + 3), (ushort)(a + 2));
+        }
+
+        return new MeshData($"tube:{bottomRadius}:{topRadius}:{height}:{sides}", positions, normals, uvs, indices);
     }
 
     /// <summary>Gives a planted tree its own foliage texture, one of the forest's first three, picked with its own seed.</summary>
