@@ -1,4 +1,3 @@
-using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Game.Core;
@@ -25,24 +24,7 @@ public sealed class GameManager_Brevalon : Component
     public bool showSnow;
     public bool showRain;
 
-    public static GameManager_Brevalon Instance
-    {
-        get
-        {
-            if (!Absent.Is(instance))
-            {
-                return instance;
-            }
-
-            instance = Engine.Current.FindObjectOfType<GameManager_Brevalon>();
-            if (Absent.Is(instance))
-            {
-                instance = Engine.Current.CreateObject(nameof(GameManager_Brevalon)).Add<GameManager_Brevalon>();
-            }
-
-            return instance;
-        }
-    }
+    public static GameManager_Brevalon Instance => InstanceSlot.FindOrCreate(ref instance);
 
     /// <summary>The level is flown with the helicopter.</summary>
     public bool IsHelicopterVehicle => isHelicopterMode || (isCareerMode && isHelicopterLevel);

@@ -1,4 +1,3 @@
-using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Game.Core;
@@ -13,24 +12,7 @@ public abstract class GenericSingletonClass_Brevalon<T> : Component
 {
     private static T? instance;
 
-    public static T Instance
-    {
-        get
-        {
-            if (!Absent.Is(instance))
-            {
-                return instance;
-            }
-
-            instance = Engine.Current.FindObjectOfType<T>();
-            if (Absent.Is(instance))
-            {
-                instance = Engine.Current.CreateObject(typeof(T).Name).Add<T>();
-            }
-
-            return instance;
-        }
-    }
+    public static T Instance => InstanceSlot.FindOrCreate(ref instance);
 
     /// <summary>Forgets the registered instance (a new run in the same process).</summary>
     internal static void ResetForNewRun() => instance = null;

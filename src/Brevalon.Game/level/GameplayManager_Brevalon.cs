@@ -2,7 +2,6 @@ using Brevalon.Game.Core;
 using Brevalon.Game.Level.World;
 using Brevalon.Game.Services;
 using Brevalon.Platform.Controls;
-using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.Timing;
 using Brevalon.Platform.UI;
@@ -81,24 +80,7 @@ public sealed partial class GameplayManager_Brevalon : Component
     public SceneObject? hand;
     public WeatherSystem? weatherSystem;
 
-    public static GameplayManager_Brevalon Instance
-    {
-        get
-        {
-            if (!Absent.Is(instance))
-            {
-                return instance;
-            }
-
-            instance = Engine.Current.FindObjectOfType<GameplayManager_Brevalon>();
-            if (Absent.Is(instance))
-            {
-                instance = Engine.Current.CreateObject(nameof(GameplayManager_Brevalon)).Add<GameplayManager_Brevalon>();
-            }
-
-            return instance;
-        }
-    }
+    public static GameplayManager_Brevalon Instance => InstanceSlot.FindOrCreate(ref instance);
 
     /// <summary>The level index (0..9) of this run.</summary>
     public int CurrentLevelNumber => currentLevelNumber;

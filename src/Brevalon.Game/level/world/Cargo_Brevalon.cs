@@ -1,4 +1,4 @@
-using Brevalon.Platform.Hosting;
+using Brevalon.Game.Core;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;
 
@@ -11,24 +11,7 @@ public sealed class Cargo_Brevalon : Component
 
     public int starsDamage = 1;
 
-    public static Cargo_Brevalon Instance
-    {
-        get
-        {
-            if (!Absent.Is(instance))
-            {
-                return instance;
-            }
-
-            instance = Engine.Current.FindObjectOfType<Cargo_Brevalon>();
-            if (Absent.Is(instance))
-            {
-                instance = Engine.Current.CreateObject(nameof(Cargo_Brevalon)).Add<Cargo_Brevalon>();
-            }
-
-            return instance;
-        }
-    }
+    public static Cargo_Brevalon Instance => InstanceSlot.FindOrCreate(ref instance);
 
     protected override void OnCreated()
     {

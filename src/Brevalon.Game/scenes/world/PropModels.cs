@@ -75,15 +75,17 @@ internal static class PropModels
 
     public static readonly Lazy<BakedModel> SandbagWall = new(() =>
     {
-        // Bags as slightly turned blocks, each row shifted half a bag: reads as a sandbag wall at a fraction of the triangles of round bags.
+        // Three courses of bags as slightly turned blocks, each other course shifted: reads as sandbags at a
+        // fraction of the triangles of round ones.
         var kit = new MeshKit();
         for (var row = 0; row < 3; row++)
         {
             var shift = row % 2 == 0 ? 0f : 0.3f;
-            for (var x = -2.1f + shift; x < 2.2f; x += 0.6f)
+            for (var bag = 0; bag < 4; bag++)
             {
-                var turn = (((row + (int)((x + 3f) * 5f)) % 3) - 1) * 4f;
-                kit.Box(WorldPalette.Sandbag, new Vector3(0.58f, 0.28f, 0.5f), new Vector3(x, 0.15f + (row * 0.29f), 0f), new Vector3(0f, turn, 0f));
+                var x = -1.65f + shift + (bag * 1.1f);
+                var turn = ((row + bag) % 3 - 1) * 3f;
+                kit.Box(WorldPalette.Sandbag, new Vector3(1.05f, 0.28f, 0.55f), new Vector3(x, 0.15f + (row * 0.29f), 0f), new Vector3(0f, turn, 0f));
             }
         }
 

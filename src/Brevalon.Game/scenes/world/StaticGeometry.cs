@@ -65,7 +65,7 @@ internal sealed class StaticGeometry
         _byMaterial.Clear();
     }
 
-    public static Matrix4x4 Placement(Vector3 centre, Vector3 eulerDegrees) =>
+    private static Matrix4x4 Placement(Vector3 centre, Vector3 eulerDegrees) =>
         Matrix4x4.CreateFromQuaternion(Euler.ToQuaternion(eulerDegrees)) * Matrix4x4.CreateTranslation(centre);
 
     private static void EmitChunk(SceneBuilder scene, SceneObject parent, string name, Material material, List<(MeshData Mesh, Matrix4x4 Placement)> chunk)

@@ -31,7 +31,7 @@ internal static class Trees
         .Bake("IslandPine"));
 
     /// <summary>A coarse ball of leaves: hundreds of trees stand on the island, so each gets few triangles.</summary>
-    private static MeshData Crown(float radius) => Meshes.Sphere(radius, 4, 6);
+    private static MeshData Crown(float radius) => Meshes.Sphere(radius, 4, 5);
 
     /// <summary>A tree at <paramref name="position"/>, scaled and turned as given; with <paramref name="solid"/> its trunk stops vehicles.</summary>
     public static SceneObject Plant(SceneBuilder scene, SceneObject parent, Vector3 position, bool pine, float scale, float heading, bool solid)

@@ -6,14 +6,14 @@ namespace Brevalon.Game.Scenes.World;
 
 /// <summary>
 /// The village west of the crossroads: houses lining its streets and the road in, each with walls and a roof
-/// picked at random (seeded, so the village is the same every run), trucks parked at the kerb, the square
-/// with its well, market stalls and bell tower, and fields beyond the houses.
+/// picked at random (seeded, so the village is the same every run) and most with a garden tree, trucks parked
+/// at the kerb, the square with its well, market stalls and bell tower, and fields beyond the houses.
 /// </summary>
 internal static class Village
 {
     private const int Seed = 5150;
     private const float HouseSetback = 10.5f;
-    private const float HouseSpacing = 15f;
+    private const float HouseSpacing = 13f;
 
     private static readonly string[] Streets = ["VillageHighStreet", "VillageLane", "VillageRoad", "VillageLink"];
 
@@ -100,6 +100,14 @@ internal static class Village
 
                 taken.Add((at, reach));
                 HouseModels.Place(scene, village, shape, Plan.Ground(at), Plan.Heading(-across * side), random);
+
+                // Most houses have a tree in the garden behind them.
+                var garden = at + (across * (side * (reach + 3f))) + (along * (((float)random.NextDouble() - 0.5f) * 6f));
+                if (random.Next(3) != 0 && Free(garden, 2f, taken) && !RoadWithin(roads, garden, 3f))
+                {
+                    taken.Add((garden, 2f));
+                    Trees.Plant(scene, village, Plan.Ground(garden), random.Next(4) == 0, 0.8f + ((float)random.NextDouble() * 0.3f), (float)random.NextDouble() * 360f, solid: true);
+                }
             }
 
             if (random.Next(4) == 0)

@@ -11,7 +11,7 @@ namespace Brevalon.Game.Scenes.World;
 internal static class Woodland
 {
     private const int Seed = 2213;
-    private const float ForestSpacing = 10f;
+    private const float ForestSpacing = 11f;
     private const float HillSpacing = 15f;
 
     public static void Build(SceneBuilder scene, SceneObject parent, IslandHeights heights, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads, Vector2[] river)
@@ -115,7 +115,7 @@ internal static class Woodland
             {
                 var p = new Vector2(x, z) + Jitter(random, HillSpacing * 0.45f);
                 var scale = 0.8f + ((float)random.NextDouble() * 0.5f);
-                var keep = random.Next(3) != 0;
+                var keep = random.Next(2) == 0;
                 var height = heights.At(p);
                 if (!keep || height < 2f || height > 48f || IslandShape.Inland(p) < 5f)
                 {

@@ -103,11 +103,24 @@ public sealed class WorldMap(
     public BaseParts MilitaryBase { get; } = militaryBase;
 
     /// <summary>The place called <paramref name="name"/>; a wrong name is a scene-data fault that lists the right ones.</summary>
-    public WorldPlace Place(string name) =>
-        Find(Places, static p => p.Name, name) ?? throw new SceneDataException($"the island has no place '{name}'; it has {Names(Places, static p => p.Name)}");
+    public WorldPlace Place(string name)
+    {
+        foreach (var place in Places)
+        {
+            if (place.Name == name)
+            {
+                return place;
+            }
+        }
 
-    public WorldRoad Road(string name) =>
-        Find(Roads, static r => r.Name, name) ?? throw new SceneDataException($"the island has no road '{name}'; it has {Names(Roads, static r => r.Name)}");
+        var names = new string[Places.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = Places[i].Name;
+        }
+
+        throw new SceneDataException($"the island has no place '{name}'; it has {string.Join(", ", names)}");
+    }
 
     /// <summary>The road whose centre line passes closest to <paramref name="position"/>.</summary>
     public WorldRoad NearestRoad(Vector3 position)
@@ -124,30 +137,5 @@ public sealed class WorldMap(
         }
 
         return best;
-    }
-
-    private static T? Find<T>(IReadOnlyList<T> items, Func<T, string> nameOf, string name)
-        where T : class
-    {
-        foreach (var item in items)
-        {
-            if (nameOf(item) == name)
-            {
-                return item;
-            }
-        }
-
-        return null;
-    }
-
-    private static string Names<T>(IReadOnlyList<T> items, Func<T, string> nameOf)
-    {
-        var names = new string[items.Count];
-        for (var i = 0; i < items.Count; i++)
-        {
-            names[i] = nameOf(items[i]);
-        }
-
-        return string.Join(", ", names);
     }
 }
