@@ -93,11 +93,11 @@ public sealed class IslandWorldTests
     }
 
     [Fact]
-    public void The_ground_is_flat_and_dry_across_every_road_except_on_the_bridge_over_the_river()
+    public void Every_road_is_flat_dry_and_clear_with_the_ground_collider_flush_beneath_it()
     {
         var roads = RoadNetwork.CentreLines();
         var heights = new IslandHeights(roads, RiverAndBridge.Course());
-        var (_, map) = Island();
+        var (fixture, map) = Island();
         var bridge = Plan.Flat(map.Place("Bridge").Position);
         foreach (var (plan, centre) in roads)
         {
@@ -109,15 +109,13 @@ public sealed class IslandWorldTests
                     var p = point + (Plan.RightOf(along) * (across * plan.Width));
                     Assert.True(IslandShape.Inland(p) > 0f, $"{plan.Name} runs onto the beach at {p}");
                     var height = heights.At(p);
-                    if (height < -0.01f)
-                    {
-                        Assert.True(Vector2.Distance(p, bridge) < 20f, $"{plan.Name} dips to {height:F2} at {p}, away from the bridge");
-                    }
-                    else
-                    {
-                        Assert.True(height < 0.01f, $"{plan.Name} is buried {height:F2} m deep at {p}");
-                    }
+                    var underBridge = height < -0.01f && Vector2.Distance(p, bridge) < 20f;
+                    Assert.True(underBridge || MathF.Abs(height) < 0.01f, $"{plan.Name}'s ground is at {height:F2} m at {p}");
                 }
+
+                // What a wheel's ray meets on the centre line: the ground, at road level, with nothing solid in the way.
+                Assert.True(fixture.Engine.Physics.Raycast(Plan.Ground(point, 5f), -Vector3.UnitY, 10f, out var hit), $"no ground under {plan.Name} at {point}");
+                Assert.True(hit.Object.Tag == Terrain.GroundTag && MathF.Abs(hit.Point.Y) < 0.01f, $"{plan.Name} at {point} is blocked by '{hit.Object.Name}' at {hit.Point.Y:F2} m");
             }
         }
     }

@@ -65,7 +65,7 @@ internal static class Airfield
         }
 
         Windsock.Value.PlaceDecor(scene, airfield, "Windsock", new Vector3(312f, 0f, -105f), 30f);
-        Plane.Value.PlaceSolid(scene, airfield, "TransportPlane", new Vector3(254f, 0f, 45f), -90f, new Vector3(8f, 5f, 22f));
+        Plane.Value.PlaceSolid(scene, airfield, "TransportPlane", new Vector3(262f, 0f, 25f), 0f, new Vector3(8f, 5f, 22f));
         foreach (var pad in (ReadOnlySpan<Vector2>)[IslandLayout.HelipadA, IslandLayout.HelipadB])
         {
             PropModels.Helipad.Value.PlaceDecor(scene, airfield, "Helipad", Plan.Ground(pad, 0.02f), 0f);

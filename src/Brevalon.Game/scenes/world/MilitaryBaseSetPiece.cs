@@ -82,7 +82,7 @@ internal static class MilitaryBaseSetPiece
     private static SceneObject SentryTrigger(SceneBuilder scene, SceneObject sentry, string tag, Vector3 worldCentre, Vector3 size)
     {
         var trigger = scene.Object(tag + "Trigger", sentry);
-        trigger.Transform.SetPositionAndRotation(worldCentre, System.Numerics.Quaternion.Identity);
+        trigger.Transform.SetPositionAndRotation(worldCentre, Quaternion.Identity);
         trigger.Tag = tag;
         var volume = trigger.Add<BoxCollider>();
         volume.IsTrigger = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Platform.Paths;
 
 namespace Brevalon.Game.Scenes.World;
 
@@ -99,7 +100,7 @@ public static class Plan
             var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(points[segment], points[segment + 1]) / spacing));
             for (var s = 1; s <= steps; s++)
             {
-                result.Add(Flat(Platform.Paths.CatmullRom.Point(controls, segment, s / (float)steps)));
+                result.Add(Flat(CatmullRom.Point(controls, segment, s / (float)steps)));
             }
         }
 

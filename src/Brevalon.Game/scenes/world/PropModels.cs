@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevalon.Game.Scenes.Vehicles;
 using Brevalon.Platform.Physics;
+using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Game.Scenes.World;
@@ -135,7 +136,7 @@ internal static class PropModels
         .Bake("Rock"));
 
     /// <summary>A coarse ball: sandbags and rocks come by the hundred, and a few facets suit them anyway.</summary>
-    public static Platform.Rendering.MeshData Lump(float radius) => Platform.Rendering.Meshes.Sphere(radius, 4, 7);
+    public static MeshData Lump(float radius) => Meshes.Sphere(radius, 4, 7);
 
     /// <summary>Places a model as fixed scenery with a box collider of <paramref name="size"/> standing on its origin.</summary>
     public static SceneObject PlaceSolid(this BakedModel model, SceneBuilder scene, SceneObject parent, string name, Vector3 position, float heading, Vector3 size)

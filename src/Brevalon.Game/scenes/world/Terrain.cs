@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brevalon.Game.Level.World;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
@@ -12,7 +11,7 @@ internal readonly record struct TerrainSurfaces(MeshRenderer Lowland, MeshRender
 /// <summary>
 /// The ground as one height grid cut into four meshes by what each cell is: lowland grass, hill slopes,
 /// bare rock on the steep parts, and sand on the beaches, river banks and the desert. The lowland carries the
-/// one flat collider, tagged "Ground", that every wheel and cargo item lands on; the sea lies around it all.
+/// one flat collider, tagged "Ground", that every wheel and cargo item lands on.
 /// </summary>
 internal static class Terrain
 {
@@ -53,7 +52,6 @@ internal static class Terrain
         var highland = Surfaces(scene, parent, "Highland", WorldPalette.Highland, grid, normals, cells, Surface.Highland);
         Surfaces(scene, parent, "Rock", WorldPalette.Rock, grid, normals, cells, Surface.Rock);
         Surfaces(scene, parent, "Shore", WorldPalette.Shore, grid, normals, cells, Surface.Sand);
-        Sea(scene, parent);
         return new TerrainSurfaces(lowland, highland);
     }
 
@@ -205,43 +203,5 @@ internal static class Terrain
         renderer.IsStatic = true;
         renderer.CastsShadow = false;
         return renderer;
-    }
-
-    /// <summary>
-    /// Open water to the horizon, drifting slowly: a ring whose inner edge runs under the dry land, so the
-    /// water is never drawn beneath the island only to be covered by it.
-    /// </summary>
-    private static void Sea(SceneBuilder scene, SceneObject parent)
-    {
-        const int segments = 120;
-        const float horizon = 1500f;
-        var positions = new Vector3[segments * 2];
-        var normals = new Vector3[segments * 2];
-        var uvs = new Vector2[segments * 2];
-        var indices = new ushort[segments * 6];
-        for (var i = 0; i < segments; i++)
-        {
-            var angle = i * MathF.Tau / segments;
-            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            var inner = direction * (IslandShape.CoastRadius(angle) - IslandShape.BeachWidth);
-            var outer = direction * horizon;
-            positions[i * 2] = new Vector3(inner.X, 0f, inner.Y);
-            positions[(i * 2) + 1] = new Vector3(outer.X, 0f, outer.Y);
-            normals[i * 2] = normals[(i * 2) + 1] = Vector3.UnitY;
-            uvs[i * 2] = inner;
-            uvs[(i * 2) + 1] = outer;
-            var (a, b, c, d) = ((ushort)(i * 2), (ushort)((i * 2) + 1), (ushort)(((i + 1) % segments) * 2), (ushort)((((i + 1) % segments) * 2) + 1));
-
-            // Angles grow from +x toward +z, so inner, next inner, outer runs counter-clockwise seen from above.
-            (indices[i * 6], indices[(i * 6) + 1], indices[(i * 6) + 2]) = (a, c, b);
-            (indices[(i * 6) + 3], indices[(i * 6) + 4], indices[(i * 6) + 5]) = (c, d, b);
-        }
-
-        var sea = scene.Object("Sea", parent, new Vector3(0f, IslandShape.SeaLevel, 0f));
-        var renderer = sea.Add<MeshRenderer>();
-        renderer.Mesh = new MeshData("Sea", positions, normals, uvs, indices);
-        renderer.Material = WorldPalette.Sea;
-        renderer.CastsShadow = false;
-        sea.Add<WaterFlow_Brevalon>().moveSpeed = 0.0008f;
     }
 }

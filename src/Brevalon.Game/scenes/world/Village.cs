@@ -57,10 +57,11 @@ internal static class Village
         Fields(scene, village);
     }
 
+    /// <summary>The square: the high street crosses it north to south and the lane leaves it westward, so the well, stalls and lamps keep to its corners.</summary>
     private static void Square(SceneBuilder scene, SceneObject village, List<(Vector2, float)> taken)
     {
         var square = IslandLayout.VillageSquare;
-        Well.Value.PlaceSolid(scene, village, "Well", Plan.Ground(square + new Vector2(-8f, 0f)), 0f, new Vector3(2.8f, 2.6f, 2.8f));
+        Well.Value.PlaceSolid(scene, village, "Well", Plan.Ground(square + new Vector2(-10f, -10f)), 0f, new Vector3(2.8f, 2.6f, 2.8f));
         var towerAt = square + new Vector2(-24f, -22f);
         BellTower.Value.PlaceSolid(scene, village, "BellTower", Plan.Ground(towerAt), 45f, new Vector3(5f, 14f, 5f));
         taken.Add((towerAt, 6f));
@@ -69,12 +70,12 @@ internal static class Village
             PropModels.Tent.Value.PlaceDecor(scene, village, "MarketStall", Plan.Ground(square + new Vector2(dx, 11f)), 0f);
         }
 
-        foreach (var dx in (ReadOnlySpan<float>)[-12f, -4f, 4f])
+        foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(7f, 12f), (12f, 12f), (-10f, 10f)])
         {
-            Stall.Value.PlaceSolid(scene, village, "MarketStall", Plan.Ground(square + new Vector2(dx, -12f)), 180f, new Vector3(3f, 1f, 1.4f));
+            Stall.Value.PlaceSolid(scene, village, "MarketStall", Plan.Ground(square + new Vector2(dx, dz)), 180f, new Vector3(3f, 1f, 1.4f));
         }
 
-        foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(-2f, -16f), (-2f, 16f), (-28f, 4f)])
+        foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(-6f, -16f), (6f, 16f), (-28f, 6f)])
         {
             Scenery.Lamp(scene, "VillageLamp", Plan.Ground(square + new Vector2(dx, dz)), 0f);
         }
