@@ -15,33 +15,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                PhysicsWarnings.Rejected(this, "radius", value);
-                return;
-            }
-
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                PhysicsWarnings.Rejected(this, "height", value);
-                return;
-            }
-
-            _height = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref _height, value, "height");
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)

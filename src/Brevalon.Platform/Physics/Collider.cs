@@ -78,6 +78,19 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDisabled() => Engine.Physics.RemoveCollider(this);
 
+    /// <summary>Takes a new size (a radius, a height) when it is a positive number; otherwise warns and keeps the old one.</summary>
+    private protected void SetSize(ref float field, float value, string name)
+    {
+        if (!float.IsFinite(value) || value <= 0f)
+        {
+            PhysicsWarnings.Rejected(this, name, value);
+            return;
+        }
+
+        field = value;
+        ShapeChanged();
+    }
+
     private protected void ShapeChanged()
     {
         if (IsRegistered)

@@ -11,17 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-            {
-                PhysicsWarnings.Rejected(this, "radius", value);
-                return;
-            }
-
-            _radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref _radius, value, "radius");
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)
