@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Brevalon.Platform.Diagnostics;
 using Brevalon.Platform.Storage;
+using Brevalon.Tests.Support;
 
 namespace Brevalon.Tests.Platform;
 
@@ -20,13 +20,13 @@ public sealed class KeyValueStoreKillTests : IDisposable
     [Fact]
     public async Task A_store_killed_mid_save_always_loads_a_complete_snapshot()
     {
-        var probe = LocateProbe();
+        var probe = ProbeProcess.Locate("Brevalon.StoreProbe");
         var random = new Random(20250314);
         var lastFrame = 0;
 
         for (var round = 0; round < Rounds; round++)
         {
-            using (var process = StartProbe(probe, _folder.Path))
+            using (var process = ProbeProcess.Start(probe, _folder.Path))
             {
                 var stderr = new System.Text.StringBuilder();
                 process.ErrorDataReceived += (_, e) =>
@@ -77,44 +77,4 @@ public sealed class KeyValueStoreKillTests : IDisposable
         Assert.True(lastFrame > 0, "the probe never saved a frame");
     }
 
-    private static Process StartProbe(string probeDll, string dataDir)
-    {
-        // The dotnet host that runs the tests (set by the dotnet CLI), else the one on the PATH.
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probeDll);
-        start.ArgumentList.Add(dataDir);
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start " + probeDll);
-    }
-
-    /// <summary>
-    /// The probe is built by the test project's reference to it (ReferenceOutputAssembly="false"), into its own bin
-    /// folder beside this one: tests/Brevalon.StoreProbe/bin/&lt;Configuration&gt;/&lt;tfm&gt;/ for
-    /// tests/Brevalon.Tests/bin/&lt;Configuration&gt;/&lt;tfm&gt;/. A copy next to the test assembly is used first.
-    /// </summary>
-    private static string LocateProbe()
-    {
-        const string Dll = "Brevalon.StoreProbe.dll";
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var candidates = new List<string> { Path.Combine(here.FullName, Dll) };
-        if (here.Parent is { Parent.Parent.Parent: { } testsDir } configDir)
-        {
-            candidates.Add(Path.Combine(testsDir.FullName, "Brevalon.StoreProbe", "bin", configDir.Name, here.Name, Dll));
-        }
-
-        foreach (var candidate in candidates)
-        {
-            if (File.Exists(candidate) && File.Exists(Path.ChangeExtension(candidate, ".runtimeconfig.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("Brevalon.StoreProbe is not built; looked at " + string.Join(", ", candidates));
-    }
 }

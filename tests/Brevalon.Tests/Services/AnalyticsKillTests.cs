@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Text;
 using Brevalon.Platform.Services.Analytics;
+using Brevalon.Tests.Support;
 
 namespace Brevalon.Tests.Services;
 
@@ -20,14 +20,14 @@ public sealed class AnalyticsKillTests : IDisposable
     [Fact]
     public async Task An_event_file_killed_mid_write_holds_only_whole_events_apart_from_a_torn_last_line()
     {
-        var probe = LocateProbe();
+        var probe = ProbeProcess.Locate("Brevalon.AnalyticsProbe");
         var path = _folder.File(LocalAnalytics.FileName);
         var random = new Random(20260105);
         var tornLines = new Dictionary<int, string>();
 
         for (var round = 0; round < Rounds; round++)
         {
-            using (var process = StartProbe(probe, _folder.Path))
+            using (var process = ProbeProcess.Start(probe, _folder.Path))
             {
                 var stderr = new StringBuilder();
                 process.ErrorDataReceived += (_, e) =>
@@ -78,32 +78,4 @@ public sealed class AnalyticsKillTests : IDisposable
         }
     }
 
-    private static Process StartProbe(string probeDll, string dataDir)
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(probeDll);
-        start.ArgumentList.Add(dataDir);
-        return Process.Start(start) ?? throw new InvalidOperationException("could not start " + probeDll);
-    }
-
-    /// <summary>The probe is built by the test project's reference into its own bin folder beside this one.</summary>
-    private static string LocateProbe()
-    {
-        const string Dll = "Brevalon.AnalyticsProbe.dll";
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var candidates = new List<string> { Path.Combine(here.FullName, Dll) };
-        if (here.Parent is { Parent.Parent.Parent: { } testsDir } configDir)
-        {
-            candidates.Add(Path.Combine(testsDir.FullName, "Brevalon.AnalyticsProbe", "bin", configDir.Name, here.Name, Dll));
-        }
-
-        return candidates.FirstOrDefault(c => File.Exists(c) && File.Exists(Path.ChangeExtension(c, ".runtimeconfig.json")))
-            ?? throw new FileNotFoundException("Brevalon.AnalyticsProbe is not built; looked at " + string.Join(", ", candidates));
-    }
 }
