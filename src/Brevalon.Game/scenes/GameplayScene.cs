@@ -3,11 +3,11 @@ using Brevalon.Game.Core;
 using Brevalon.Game.Level;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Level.World;
+using Brevalon.Game.Scenes.Hud;
 using Brevalon.Game.Scenes.Vehicles;
 using Brevalon.Game.Scenes.World;
 using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
-using Brevalon.Platform.UI;
 using Brevalon.Platform.Vehicles;
 
 namespace Brevalon.Game.Scenes;
@@ -42,14 +42,7 @@ public static class GameplayScene
         yield return 0.7f;
 
         var manager = scene.Object("GameplayManager").Add<GameplayManager_Brevalon>();
-        var canvas = UiKit.Canvas(scene, "GameplayCanvas");
-        canvas.Get<Canvas>()!.KeyNavigation = false;
-        var levelPanel = UiKit.Panel(scene, canvas, "LevelPanel", UiKit.TopCenter, new Vector2(0f, 30f), new Vector2(320f, 90f), Theme.Panel);
-        UiKit.Label(scene, levelPanel, "LevelCaption", "LEVEL", UiKit.MiddleLeft, new Vector2(30f, 0f), new Vector2(170f, 80f), Theme.BodySize, TextAlign.Start).Color = Theme.TextDim;
-        manager.levelNumText = UiKit.Label(scene, levelPanel, "LevelNumber", "1", UiKit.MiddleRight, new Vector2(-30f, 0f), new Vector2(100f, 80f), Theme.HeadingSize, TextAlign.End);
-        UiKit.Button(scene, canvas, "HomeButton", "HOME", UiKit.TopLeft, new Vector2(40f, 30f), new Vector2(240f, 100f), manager.OnClickHome);
-        UiKit.Button(scene, canvas, "RestartButton", "RESTART", UiKit.TopLeft, new Vector2(300f, 30f), new Vector2(280f, 100f), manager.OnClickRestart);
-        UiKit.Button(scene, canvas, "NextButton", "NEXT", UiKit.TopRight, new Vector2(-40f, 30f), new Vector2(240f, 100f), manager.LevelClearedNextButton, Theme.Accent);
+        GameplayHud.Build(scene, manager);
         var controls = DrivingControls.Build(scene, manager);
         WireControls(manager, controls);
         PracticeStart(scene, controls);
