@@ -20,6 +20,11 @@ internal sealed record LaunchOptions
     public bool ShowHelp { get; init; }
 
     public bool Offline { get; init; }
+
+    /// <summary>The level to go straight into, from <c>--play MODE:LEVEL</c> (mode name, level 1 to 10).</summary>
+    public (string Mode, int Level)? Play { get; init; }
+
+    public bool Autopilot { get; init; }
 }
 
 /// <summary>Reads the command line. A wrong option gives one line that names it, never a half-started game.</summary>
@@ -34,6 +39,8 @@ internal static class CommandLine
           --report FILE       write a JSON report: scenes loaded, frames, frame times, exit code
           --log               also print the debug log to standard output
           --offline           behave as if the machine had no network (shows the no-internet dialog)
+          --play MODE:LEVEL   go straight into a level (MODE career, helicopter, bus or cargo; LEVEL 1 to 10)
+          --autopilot         with --play: the game plays the level itself and closes when it ends
           --help              show this text
         """;
 
@@ -89,6 +96,22 @@ internal static class CommandLine
 
                     options = options with { DataDirectory = dir };
                     break;
+                case "--autopilot":
+                    options = options with { Autopilot = true };
+                    break;
+                case "--play":
+                    if (!TryValue(args, ref i, out var play, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!TryLevel(play, out var level, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Play = level };
+                    break;
                 case "--report":
                     if (!TryValue(args, ref i, out var report, out error))
                     {
@@ -103,7 +126,37 @@ internal static class CommandLine
             }
         }
 
+        if (options.Autopilot && options.Play is null)
+        {
+            error = "--autopilot needs --play MODE:LEVEL";
+            return null;
+        }
+
         return options;
+    }
+
+    private static readonly string[] Modes = ["career", "helicopter", "bus", "cargo"];
+
+    private static bool TryLevel(string value, out (string Mode, int Level) level, out string? error)
+    {
+        level = default;
+        var colon = value.IndexOf(':', StringComparison.Ordinal);
+        var mode = colon < 0 ? value : value[..colon].ToLowerInvariant();
+        if (colon < 0 || Array.IndexOf(Modes, mode) < 0)
+        {
+            error = $"--play needs MODE:LEVEL with MODE one of {string.Join(", ", Modes)}, not '{value}'";
+            return false;
+        }
+
+        if (!int.TryParse(value[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number is < 1 or > 10)
+        {
+            error = $"--play needs a level from 1 to 10 after the colon, not '{value[(colon + 1)..]}'";
+            return false;
+        }
+
+        level = (mode, number);
+        error = null;
+        return true;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string? error)

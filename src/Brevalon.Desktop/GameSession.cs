@@ -1,4 +1,6 @@
 using Brevalon.Game;
+using Brevalon.Game.Level.Autopilot;
+using Brevalon.Game.Level.Data;
 using Brevalon.Platform.App;
 using Brevalon.Platform.Diagnostics;
 using Brevalon.Platform.Hosting;
@@ -18,8 +20,9 @@ internal sealed class GameSession : IDisposable
 
     private readonly StreamWriter? _logFile;
 
-    private GameSession(Engine engine, StreamWriter? logFile, string dataDirectory, string? storeNotice)
+    private GameSession(Engine engine, StreamWriter? logFile, string dataDirectory, string? storeNotice, PlayRecord? play)
     {
+        Play = play;
         Engine = engine;
         _logFile = logFile;
         DataDirectory = dataDirectory;
@@ -27,6 +30,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public Engine Engine { get; }
+
+    /// <summary>How the level entered with --play went; null without --play.</summary>
+    public PlayRecord? Play { get; }
 
     public string DataDirectory { get; }
 
@@ -71,7 +77,10 @@ internal sealed class GameSession : IDisposable
 
         log.Info($"Brevalon starting; data folder {dataDirectory}");
         BrevalonGame.Start(engine);
-        return new GameSession(engine, logFile, dataDirectory, notice);
+        var play = options.Play is { } level
+            ? DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot)
+            : null;
+        return new GameSession(engine, logFile, dataDirectory, notice, play);
     }
 
     public void Dispose() => _logFile?.Dispose();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brevalon.Game.Level.Autopilot;
 
 namespace Brevalon.Desktop;
 
@@ -20,7 +21,7 @@ internal sealed class RunReport
         }
     }
 
-    public void Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice)
+    public void Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play)
     {
         var sorted = _frameMs.ToArray();
         Array.Sort(sorted);
@@ -45,6 +46,13 @@ internal sealed class RunReport
         if (storeNotice is not null)
         {
             json.WriteString("storeNotice", storeNotice);
+        }
+
+        if (play is not null)
+        {
+            json.WriteString("level", $"{play.Mode}:{play.Level}");
+            json.WriteString("outcome", play.OutcomeName);
+            json.WriteNumber("playSeconds", Round(play.PlaySeconds));
         }
 
         json.WriteNumber("exitCode", exitCode);

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Brevalon.Game.Core;
 using Brevalon.Game.Level;
+using Brevalon.Game.Level.Data;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Level.World;
 using Brevalon.Game.Scenes.Hud;
+using Brevalon.Game.Scenes.Levels;
 using Brevalon.Game.Scenes.Vehicles;
 using Brevalon.Game.Scenes.World;
+using Brevalon.Platform.Particles;
 using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.Vehicles;
@@ -13,53 +16,80 @@ using Brevalon.Platform.Vehicles;
 namespace Brevalon.Game.Scenes;
 
 /// <summary>
-/// The gameplay scene, built in steps so the loading screen's bar moves while it builds: the world, then the
-/// vehicles and their cameras, then the screen's controls.
+/// The gameplay scene, built in steps so the loading screen's bar moves while it builds: the island, then the
+/// vehicles, cameras and weather, then the screen, and last the level being played, read from its content file.
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>Where the vehicle of the practice drive starts: in the base's yard, heading north (-Z) to the main gate.</summary>
-    public static readonly Vector3 StartPosition = IslandWorld.BaseYard;
-
     public static SceneDefinition Definition { get; } = new(SceneNames.Gameplay, Build);
 
     private static IEnumerable<float> Build(SceneBuilder scene)
     {
-        Props.Sun(scene, new Vector3(-50f, -140f, 0f));
-        IslandWorld.Build(scene);
+        var (mode, index) = LevelChoice.Settle(scene.Engine.Store, GameManager_Brevalon.Instance);
+        var sun = Props.Sun(scene, new Vector3(-50f, -140f, 0f));
+        var map = IslandWorld.Build(scene);
         yield return 0.4f;
 
         var vehicles = scene.Object("Vehicles");
-        BusPrefab.Build(scene, vehicles).SetActive(false);
-        TruckPrefab.Build(scene, vehicles, out var topCollider).SetActive(false);
-        var helicopter = HelicopterPrefab.Build(scene, vehicles, BrevalonGame.Sounds.HelicopterRotor);
-        helicopter.SetActive(false);
+        var arrow = scene.Object("GuideArrow");
+        arrow.Add<GuideArrowMount>();
+        LevelModels.GuideArrow.Value.Place(scene, arrow, "Arrow").SetActive(false);
+        WithRules(BusPrefab.Build(scene, vehicles), arrow);
+        WithRules(TruckPrefab.Build(scene, vehicles, out var topCollider), arrow);
+        var helicopter = WithRules(HelicopterPrefab.Build(scene, vehicles, BrevalonGame.Sounds.HelicopterRotor), arrow);
         helicopter.Require<ControlPanel>().MusicSound = SoundManager_Brevalon.instance?.MusicSource;
         var selector = scene.Object("VehicleManager").Add<VehicleManager_Brevalon>();
         selector.vehiclesParent = vehicles;
         selector.topTruckCollider = topCollider;
-        Cameras(scene, helicopter);
+        var (main, flying) = Cameras(scene, helicopter);
+        var weather = Weather(scene, map, sun, main, flying);
         yield return 0.7f;
 
         var manager = scene.Object("GameplayManager").Add<GameplayManager_Brevalon>();
+        manager.weatherSystem = weather;
         GameplayHud.Build(scene, manager);
         var controls = DrivingControls.Build(scene, manager);
         WireControls(manager, controls);
-        PracticeStart(scene, controls);
+        manager.objectiveString = LevelChoice.Objectives(scene.Engine);
+        yield return 0.85f;
+
+        LevelData level;
+        try
+        {
+            level = LevelCatalogue.Load(mode, index);
+        }
+        catch (ContentException fault)
+        {
+            scene.Engine.Log.Error(fault.Message);
+            LevelUnavailable.Build(scene, manager, fault.Message);
+            yield break;
+        }
+
+        controls.Canvas.SetActive(false);
+        Levels(scene, manager, controls, mode, level);
         yield return 1f;
     }
 
-    /// <summary>The road vehicles' follow camera (its first child the level-complete celebration) and the helicopter's camera.</summary>
-    private static void Cameras(SceneBuilder scene, SceneObject helicopter)
+    private static SceneObject WithRules(SceneObject vehicle, SceneObject arrow)
     {
-        var main = scene.Object("MainCamera", localPosition: StartPosition + new Vector3(0f, 6.5f, 12f));
-        main.Transform.LookAt(StartPosition + new Vector3(0f, 2f, 0f));
+        vehicle.SetActive(false);
+        vehicle.Add<VehicleCollisions_Brevalon>();
+        vehicle.Add<LookAtParkingpoint_Brevalon>().arrow3D = arrow;
+        return vehicle;
+    }
+
+    /// <summary>The road vehicles' follow camera (its first child the level-complete celebration) and the helicopter's camera.</summary>
+    private static (SceneObject Main, SceneObject Flying) Cameras(SceneBuilder scene, SceneObject helicopter)
+    {
+        var start = IslandWorld.BaseYard;
+        var main = scene.Object("MainCamera", localPosition: start + new Vector3(0f, 6.5f, 12f));
+        main.Transform.LookAt(start + new Vector3(0f, 2f, 0f));
         main.Add<Camera>().FieldOfView = 60f;
         main.Add<VehicleCameraController>();
         ConfettiBurst.Build(scene, main);
 
-        var flying = scene.Object("HelicopterCamera", localPosition: StartPosition + new Vector3(0f, 8f, 16f), active: false);
-        flying.Transform.LookAt(StartPosition + new Vector3(0f, 2f, 0f));
+        var flying = scene.Object("HelicopterCamera", localPosition: start + new Vector3(0f, 8f, 16f), active: false);
+        flying.Transform.LookAt(start + new Vector3(0f, 2f, 0f));
         flying.Add<Camera>().FieldOfView = 60f;
         var follow = flying.Add<VehicleCameraController>();
         follow.target = helicopter.Require<CameraSettings_Brevalon>().cameraTarget;
@@ -71,6 +101,24 @@ public static class GameplayScene
         var cameras = scene.Object("CameraManager").Add<CameraManager_Brevalon>();
         cameras.cameraMain = main;
         cameras.cameraHelicopter = flying;
+        return (main, flying);
+    }
+
+    /// <summary>Snow and rain fall around whichever camera is in use; the sun dims under rain and the ground whitens under snow.</summary>
+    private static WeatherSystem Weather(SceneBuilder scene, WorldMap map, Light sun, SceneObject main, SceneObject flying)
+    {
+        var weather = scene.Object("WeatherSystem").Add<WeatherSystem>();
+        weather.vehicleCamera = main;
+        weather.helicopterCamera = flying;
+        weather.ground1 = map.Ground1;
+        weather.ground2 = map.Ground2;
+        weather.snowMaterial = map.SnowMaterial;
+        weather.directionalLight = sun;
+        weather.snowParticle = scene.Object("SnowParticle", weather.Object, active: false);
+        weather.snowParticle.Add<ParticleEmitter>().Settings = ParticlePresets.Snowfall();
+        weather.rainParticle = scene.Object("RainParticle", weather.Object, active: false);
+        weather.rainParticle.Add<ParticleEmitter>().Settings = ParticlePresets.Rainfall();
+        return weather;
     }
 
     private static void WireControls(GameplayManager_Brevalon manager, DrivingControlsLayout controls)
@@ -89,24 +137,33 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// The practice drive on the start marker. The scene has no levels or cut scenes yet, so its level loader
-    /// is present (it works out the mode's dressing when created) but switched off, so it plays no cut scene.
+    /// One root per mode, switched on by the gameplay controller for the mode being played. The mode's root holds
+    /// its level loader with ten level slots and ten cut-scene slots; the slot being played is built from its
+    /// content file, the others stay empty (the next level is a fresh load of this scene).
     /// </summary>
-    private static void PracticeStart(SceneBuilder scene, DrivingControlsLayout controls)
+    private static void Levels(SceneBuilder scene, GameplayManager_Brevalon manager, DrivingControlsLayout controls, LevelMode mode, LevelData level)
     {
-        var practice = scene.Object("PracticeLevel");
-        var start = scene.Object("VehicleStart", practice, StartPosition);
-        var level = practice.Add<LevelInfo_Brevalon>();
-        level.vehiclePosition = start.Transform;
-        level.levelCargoItem = scene.Object("PracticeCargo", practice, active: false);
-
-        var loader = scene.Object("LevelManager").Add<LevelManager_Brevalon>();
+        var roots = scene.Object("Modes");
+        manager.modes = [.. LevelMode.All.Select(m => scene.Object(m.Name + "Mode", roots, active: false))];
+        var root = manager.modes[mode.Number];
+        var loader = scene.Object("LevelManager", root).Add<LevelManager_Brevalon>();
         loader.canvasMobileControll = controls.Canvas;
-        loader.Enabled = false;
+        loader.levelParent = scene.Object("Levels", root);
+        loader.cutSceneParent = scene.Object("CutScenes", root, active: false);
+        for (var i = 0; i < LevelManager_Brevalon.LevelsPerMode; i++)
+        {
+            var slot = scene.Object($"Level{i + 1:00}", loader.levelParent, active: false);
+            var cut = scene.Object($"CutScene{i + 1:00}", loader.cutSceneParent, active: false);
+            if (i == level.Index)
+            {
+                LevelBuilder.Build(scene, slot, level);
+                CutSceneBuilder.Build(scene, cut, level, manager);
+            }
+        }
 
-        var starter = practice.Add<PracticeDriveStart>();
-        starter.practiceLevel = level;
-        starter.roadControls = controls.RoadControls;
-        starter.helicopterControls = controls.HelicopterControls;
+        var cutScenes = scene.Object("CutSceneManagement").Add<CutSceneManagement_Brevalon>();
+        var passengers = scene.Object("Passengers", active: false);
+        passengers.Add<Passengers_Brevalon>();
+        cutScenes.passengers = passengers;
     }
 }

@@ -1,0 +1,148 @@
+using Brevalon.Game.Core;
+using Brevalon.Game.Level.Vehicles;
+using Brevalon.Platform.Physics;
+using Brevalon.Platform.Scenes;
+using Brevalon.Platform.UI;
+using Brevalon.Platform.Vehicles;
+
+namespace Brevalon.Game.Level.Autopilot;
+
+/// <summary>
+/// Plays a level as a player would, with the same controls: waits out the cut scene (pressing next at each
+/// pause), closes the objective bar, follows the lit checkpoints and the guide arrow, stops in the pick-up
+/// and drop bays, flies the helicopter's rings, and notes how the level ended. Lives across scene loads.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    /// <summary>Game seconds of play after which the run is given up as a timeout.</summary>
+    public const float TimeLimitSeconds = 480f;
+
+    /// <summary>Real seconds the end panel stays up before the game is closed.</summary>
+    public const float LingerSeconds = 1.5f;
+
+    public PlayRecord? record;
+
+    /// <summary>Close the game when the level has ended (the command line's way); tests keep it running.</summary>
+    public bool quitWhenDone = true;
+
+    private readonly RoadPilot _road = new();
+    private readonly FlightPilot _flight = new();
+    private float _doneFor;
+
+    protected override void OnFrame()
+    {
+        if (record is null || Scenes.ActiveScene.Name != SceneNames.Gameplay)
+        {
+            return;
+        }
+
+        var gameplay = Engine.FindObjectOfType<GameplayManager_Brevalon>();
+        if (gameplay is null)
+        {
+            return;
+        }
+
+        if (record.Outcome == PlayOutcome.None)
+        {
+            record.Outcome = gameplay.panelClear is { ActiveSelf: true } ? PlayOutcome.Cleared
+                : gameplay.panelFailed is { ActiveSelf: true } ? PlayOutcome.Failed
+                : PlayOutcome.None;
+        }
+
+        if (record.Outcome != PlayOutcome.None)
+        {
+            Finish();
+            return;
+        }
+
+        Press(gameplay.nextButton);
+        if (gameplay.objectiveBar is { ActiveInHierarchy: true } bar)
+        {
+            Press(FirstButton(bar));
+        }
+
+        var vehicle = VehicleManager_Brevalon.Instance.selectedVehicle;
+        var level = LevelManager_Brevalon.Instance.currentLevel?.Get<LevelInfo_Brevalon>();
+        if (vehicle is null || !vehicle.ActiveInHierarchy || level is null)
+        {
+            return;
+        }
+
+        record.PlaySeconds += Clock.DeltaTime;
+        if (record.PlaySeconds > TimeLimitSeconds)
+        {
+            record.Outcome = PlayOutcome.Timeout;
+            return;
+        }
+
+        Pilot(vehicle, level);
+    }
+
+    private void Pilot(SceneObject vehicle, LevelInfo_Brevalon level)
+    {
+        var body = vehicle.Get<RigidBody>();
+        var target = RouteTarget.Choose(level, vehicle.Transform.Position);
+        if (body is null || body.IsKinematic || target is null)
+        {
+            // Stopped in a bay, or carried by the last ring: hands off.
+            PilotInput.Release(Input);
+            _road.Reset();
+            return;
+        }
+
+        if (GameManager_Brevalon.Instance.IsHelicopterVehicle)
+        {
+            var (turn, forward, climb, descend) = _flight.Step(body, target.Value);
+            PilotInput.Fly(Input, turn, forward, climb, descend);
+            return;
+        }
+
+        var controller = vehicle.Get<VehicleController>();
+        if (controller is null)
+        {
+            return;
+        }
+
+        var gentle = level.levelCargoItem is { ChildCount: > 0 };
+        var (steer, pedals) = _road.Step(controller, target.Value, gentle, Clock.DeltaTime);
+        PilotInput.Drive(Input, steer, pedals);
+    }
+
+    private void Finish()
+    {
+        PilotInput.Release(Input);
+        _doneFor += Clock.UnscaledDeltaTime;
+        if (quitWhenDone && _doneFor >= LingerSeconds)
+        {
+            App.Quit();
+        }
+    }
+
+    private static void Press(SceneObject? button)
+    {
+        var ui = button?.Get<UiButton>();
+        if (ui is not null && button!.ActiveInHierarchy && ui.Interactable)
+        {
+            ui.Click();
+        }
+    }
+
+    private static SceneObject? FirstButton(SceneObject root)
+    {
+        if (root.Get<UiButton>() is not null)
+        {
+            return root;
+        }
+
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var found = FirstButton(root.Child(i));
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
