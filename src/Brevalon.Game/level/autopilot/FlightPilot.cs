@@ -11,8 +11,6 @@ namespace Brevalon.Game.Level.Autopilot;
 internal sealed class FlightPilot
 {
     public const float CruiseHeight = 14f;
-    private const float AirDrag = 0.6f;
-
     /// <summary>The panel for this step: yaw (-1, 0, 1), forward stick, climb, descend.</summary>
     public (int Turn, bool Forward, bool Climb, bool Descend) Step(RigidBody body, RouteTarget target)
     {
@@ -25,18 +23,20 @@ internal sealed class FlightPilot
 
         float height;
         float cruise;
+        var steering = true;
         if (target.IsBay)
         {
-            // Over the pad and nearly still: come down. Otherwise cross at a safe height and slow in time.
-            var over = distance < 3.5f && horizontal < 2.5f;
+            // Near the pad and nearly still: come down. Otherwise cross at a safe height, slowing as the pad
+            // nears, and stop turning close in, where every metre of drift swings the bearing round.
+            var over = distance < 6f && horizontal < 3f;
             height = over ? -1f : MathF.Max(CruiseHeight, target.Position.Y + 8f);
-            var stopping = horizontal / AirDrag;
-            cruise = distance - 2f > stopping ? 14f : 0f;
+            cruise = over ? 0f : Math.Clamp((distance - 3f) * 0.25f, 1.5f, 12f);
+            steering = distance > 8f;
         }
         else
         {
             height = target.Position.Y;
-            cruise = 13f;
+            cruise = 12f;
         }
 
         var rise = velocity.Y;
@@ -46,8 +46,10 @@ internal sealed class FlightPilot
 
         // Fly forward only when lined up and clear of the ground.
         var lined = MathF.Abs(angle) < 25f;
-        var forward = lined && position.Y > 3f && horizontal < cruise && distance > 2f;
-        var turn = distance < 2f ? 0 : angle > 6f ? 1 : angle < -6f ? -1 : 0;
+        var forward = lined && position.Y > 3f && horizontal < cruise;
+        // Lead the turn by the way the nose is already swinging (a right turn spins it negatively about up).
+        var ahead = angle + (body.AngularVelocity.Y * (180f / MathF.PI) * 0.8f);
+        var turn = !steering ? 0 : ahead > 5f ? 1 : ahead < -5f ? -1 : 0;
         return (turn, forward, climb, descend);
     }
 }

@@ -19,17 +19,19 @@ internal readonly record struct RouteTarget(Vector3 Position, bool IsBay, Vector
         SceneObject? following = null;
         if (chain is not null && !Absent.Is(chain))
         {
+            // The pass effects are shown as children of the chain too: only children with a checkpoint count.
             var index = chain.currentCheckPoint;
-            if (index < chain.Object.ChildCount && chain.Object.Child(index).ActiveSelf)
+            if (IsCheckpoint(chain.Object, index) && chain.Object.Child(index).ActiveSelf)
             {
                 checkpoint = chain.Object.Child(index);
-                following = index + 1 < chain.Object.ChildCount ? chain.Object.Child(index + 1) : null;
+                following = IsCheckpoint(chain.Object, index + 1) ? chain.Object.Child(index + 1) : null;
             }
         }
 
         var pick = level.parkingPointPickParent;
-        var bay = pick is not null && pick.ActiveSelf ? pick : level.parkingPointDropParent is { ActiveSelf: true } drop ? Bay(drop) : null;
-        if (checkpoint is not null && (bay is null || Flat(checkpoint.Transform.Position - from) <= Flat(bay.Transform.Position - from)))
+        var pickAhead = pick is not null && pick.ActiveSelf;
+        var bay = pickAhead ? pick : level.parkingPointDropParent is { ActiveSelf: true } drop ? Bay(drop) : null;
+        if (checkpoint is not null && (!pickAhead || Flat(checkpoint.Transform.Position - from) <= Flat(pick!.Transform.Position - from)))
         {
             var after = following?.Transform.Position ?? bay?.Transform.Position;
             return new RouteTarget(checkpoint.Transform.Position, IsBay: false, after);
@@ -37,6 +39,9 @@ internal readonly record struct RouteTarget(Vector3 Position, bool IsBay, Vector
 
         return bay is null ? null : new RouteTarget(bay.Transform.Position, IsBay: true, null);
     }
+
+    private static bool IsCheckpoint(SceneObject chain, int index) =>
+        index < chain.ChildCount && chain.Child(index).Get<CheckPoint_Brevalon>() is not null;
 
     /// <summary>The drop parent's trigger is its first child; that is where the vehicle must go.</summary>
     private static SceneObject Bay(SceneObject dropParent) => dropParent.ChildCount > 0 ? dropParent.Child(0) : dropParent;
