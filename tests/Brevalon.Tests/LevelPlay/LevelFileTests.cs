@@ -1,0 +1,95 @@
+using Brevalon.Game.Level;
+using Brevalon.Game.Level.Data;
+
+namespace Brevalon.Tests.LevelPlay;
+
+/// <summary>Level files are checked on load: every fault names the file and the field, and the shipped ones all pass.</summary>
+public sealed class LevelFileTests : IDisposable
+{
+    private const string Good = """
+        {
+          "title": "Test", "vehicle": "bus", "flow": "pickupOnly",
+          "start": { "at": [0, 10], "heading": 0 },
+          "checkpoints": [[0, 0]],
+          "pickup": { "at": [0, -20] },
+          "passengers": { "at": [5, -20], "waiting": 4, "boarding": 3 },
+          "cutScene": { "duration": 5, "camera": [{ "t": 0, "at": [0, 5, 5], "look": [0, 0, 0] }, { "t": 5, "at": [5, 5, 5], "look": [0, 0, 0] }],
+                        "lines": [{ "t": 1, "bar": "conversation", "text": "Go." }] }
+        }
+        """;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("brevalon-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("\"vehicle\": \"bus\"", "\"vehicle\": \"truck\"", "vehicle must be \"bus\" in bus level 1")]
+    [InlineData("\"flow\": \"pickupOnly\"", "\"flow\": \"pickAndDrop\"", "flow must be \"pickupOnly\"")]
+    [InlineData("\"checkpoints\": [[0, 0]]", "\"checkpoints\": [[0, 0, 12]]", "checkpoints[0] must be a ground point [x, z]")]
+    [InlineData("\"checkpoints\": [[0, 0]]", "\"checkpoints\": []", "checkpoints must be a list of 1 to 12 points")]
+    [InlineData("\"boarding\": 3", "\"boarding\": 5", "passengers.boarding must be at most waiting (4)")]
+    [InlineData("\"boarding\": 3", "\"boarding\": 2.5", "passengers.boarding must be a whole number")]
+    [InlineData("\"heading\": 0", "\"heading\": \"north\"", "start.heading must be a number")]
+    [InlineData("{ \"t\": 5, \"at\"", "{ \"t\": 0, \"at\"", "cutScene.camera[1].t must be later than the key before")]
+    [InlineData("\"bar\": \"conversation\"", "\"bar\": \"subtitle\"", "cutScene.lines[0].bar must be one of \"description\", \"conversation\"")]
+    [InlineData("\"text\": \"Go.\"", "\"text\": \" \"", "cutScene.lines[0].text must be a text that is not empty")]
+    [InlineData("\"pickup\": { \"at\": [0, -20] },", "", "pickup must be a section")]
+    [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"cargo\": [{ \"kind\": \"crate\", \"offset\": [0, 0, 2] }],", "cargo must be absent: only the truck carries cargo")]
+    [InlineData("}\n", "", "is not valid JSON")]
+    public void A_faulty_level_file_is_refused_with_its_file_and_field(string find, string replace, string expected)
+    {
+        var text = find == "}\n" ? Good[..^2] : Good.Replace(find, replace, StringComparison.Ordinal);
+        Assert.NotEqual(Good, text);
+        var path = Path.Combine(_folder, "01.json");
+        File.WriteAllText(path, text);
+
+        var fault = Assert.Throws<ContentException>(() => LevelFile.Read(path, "content/levels/bus/01.json", LevelMode.Bus, 0));
+        Assert.StartsWith("content/levels/bus/01.json: ", fault.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, fault.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_sample_level_reads_as_written()
+    {
+        var path = Path.Combine(_folder, "01.json");
+        File.WriteAllText(path, Good);
+        var level = LevelFile.Read(path, "content/levels/bus/01.json", LevelMode.Bus, 0);
+        Assert.Equal(LevelFlow.PickupOnly, level.Flow);
+        Assert.Equal(new System.Numerics.Vector3(0f, 0f, -20f), level.Pickup.Spot.Position);
+        Assert.Equal(3, level.Passengers!.Boarding);
+        Assert.Null(level.Drop);
+    }
+
+    [Fact]
+    public void Every_shipped_level_and_the_forty_objectives_load_and_each_mode_has_its_first_two_levels()
+    {
+        foreach (var mode in LevelMode.All)
+        {
+            for (var i = 0; i < LevelManager_Brevalon.LevelsPerMode; i++)
+            {
+                if (i < 2 || LevelCatalogue.Exists(mode, i))
+                {
+                    var level = LevelCatalogue.Load(mode, i);
+                    Assert.Equal(mode.VehicleOf(i), level.Vehicle);
+                }
+            }
+        }
+
+        var objectives = LevelCatalogue.LoadObjectives();
+        Assert.Equal(40, objectives.Length);
+        Assert.All(objectives, text => Assert.False(string.IsNullOrWhiteSpace(text)));
+    }
+
+    [Fact]
+    public void Each_mode_asks_for_the_vehicle_and_flow_its_rules_give()
+    {
+        Assert.Equal(
+            ["Bus PickupOnly", "Truck Delivery", "Helicopter PickAndDrop", "Bus PickAndDrop", "Bus PickupOnly", "Truck Delivery", "Bus PickAndDrop", "Helicopter PickAndDrop", "Truck Delivery", "Bus PickAndDrop"],
+            Enumerable.Range(0, 10).Select(i => $"{LevelMode.Career.VehicleOf(i)} {LevelMode.Career.FlowOf(i)}"));
+        Assert.Equal(
+            ["PickupOnly", "PickupOnly", "PickAndDrop", "PickAndDrop", "PickupOnly"],
+            Enumerable.Range(0, 5).Select(i => LevelMode.Bus.FlowOf(i).ToString()));
+        Assert.Equal(LevelFlow.PickAndDrop, LevelMode.Helicopter.FlowOf(0));
+        Assert.Equal(LevelFlow.Delivery, LevelMode.Cargo.FlowOf(9));
+    }
+}

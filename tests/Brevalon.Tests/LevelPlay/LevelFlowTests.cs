@@ -1,0 +1,100 @@
+using System.Numerics;
+using Brevalon.Game.Core;
+using Brevalon.Game.Level;
+using Brevalon.Platform.Physics;
+using Brevalon.Platform.Scenes;
+
+namespace Brevalon.Tests.LevelPlay;
+
+/// <summary>A level as the player meets it: its cut scene, restarts, the next level, its cargo and its rock falls.</summary>
+public sealed class LevelFlowTests
+{
+    [Fact]
+    public void A_level_opens_with_its_cut_scene_restart_skips_it_and_next_plays_the_following_one()
+    {
+        var run = new LevelRun("bus", 1, autopilot: false);
+        run.Host.Step();
+        Assert.True(run.CutScenePlaying);
+        Assert.False(run.Playing);
+        run.SkipToPlay();
+        var start = run.Vehicle!.Transform.Position;
+
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            run.Gameplay.OnClickRestart();
+            run.Host.Step(3);
+            Assert.False(run.CutScenePlaying);
+            Assert.True(run.Playing);
+            Assert.Equal(start, run.Vehicle!.Transform.Position);
+        }
+
+        run.Gameplay.LevelClearedNextButton();
+        run.Host.Step(3);
+        Assert.Equal(1, run.Engine.Store.GetInt(GameUtils_Brevalon.PP_CURRENT_LEVEL));
+        Assert.True(run.CutScenePlaying);
+        Assert.False(run.Playing);
+        Assert.True(run.Levels.cutSceneParent!.Child(1).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stored_level_out_of_range_is_pulled_into_range_and_a_level_not_built_says_so()
+    {
+        var run = new LevelRun("bus", 1, autopilot: false);
+        run.Engine.Store.SetInt(GameUtils_Brevalon.PP_CURRENT_LEVEL, 57);
+        run.Gameplay.OnClickRestart();
+        run.Host.Step(3);
+
+        Assert.Equal(9, run.Engine.Store.GetInt(GameUtils_Brevalon.PP_CURRENT_LEVEL));
+        Assert.NotNull(run.Host.FindObject("LevelUnavailable"));
+        var log = run.Engine.Log;
+        Assert.Contains(Enumerable.Range(0, log.Count), i => log[i].Text.Contains("content/levels/bus/10.json", StringComparison.Ordinal));
+        Assert.True(run.Host.Press("LevelUnavailableHome"));
+    }
+
+    [Fact]
+    public void A_crate_that_falls_off_costs_its_star_once_however_often_it_bounces()
+    {
+        var run = new LevelRun("cargo", 1, autopilot: false);
+        run.SkipToPlay();
+        run.Host.StepSeconds(1f);
+        var load = run.Levels.currentLevel!.Require<LevelInfo_Brevalon>().levelCargoItem!;
+        Assert.Equal(3, load.ChildCount);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal("CargoItems", load.Child(i).Tag));
+        run.Host.StepSeconds(2f);
+        Assert.Equal(3, run.Gameplay.totalStars);
+
+        // Lift one crate clear of the bed and drop it beside the truck, from high enough to bounce.
+        var crate = load.Child(0);
+        crate.Transform.Position = run.Vehicle!.Transform.Position + new Vector3(6f, 3f, 0f);
+        crate.Require<RigidBody>().Velocity = new Vector3(0f, -8f, 0f);
+        run.Host.StepSeconds(4f);
+
+        Assert.Equal(2, run.Gameplay.totalStars);
+        Assert.Equal(SceneObject.Untagged, crate.Tag);
+        Assert.Equal([true, false, false], run.Gameplay.starsParentInGameplay.Select(star => !star.Child(1).ActiveSelf).Reverse().ToArray());
+        Assert.False(run.Gameplay.panelFailed!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Driving_into_a_rock_fall_brings_the_boulders_across_the_road_and_the_boundary_takes_them_away()
+    {
+        var run = new LevelRun("cargo", 2, autopilot: false);
+        run.SkipToPlay();
+        var level = run.Levels.currentLevel!;
+        var trigger = level.Transform.Find("RockFallTrigger0")!.Object;
+        var fall = trigger.Child(0);
+        Assert.False(fall.ActiveSelf);
+
+        // Put the truck just short of the trigger and let it roll in.
+        var truck = run.Vehicle!;
+        truck.Transform.Position = trigger.Transform.Position + new Vector3(0f, 0.3f, 6f);
+        truck.Require<RigidBody>().Velocity = new Vector3(0f, 0f, -6f);
+        Assert.True(run.Host.RunUntil(() => fall.ActiveSelf, 120), "the rock fall never started");
+
+        var rocks = fall.Child(0);
+        var count = rocks.ChildCount;
+        Assert.True(run.Host.RunUntil(() => rocks.ChildCount < count, 60 * 10), "no boulder reached the boundary");
+        Assert.False(fall.Child(1).ActiveSelf);
+        Assert.False(run.Gameplay.panelFailed!.ActiveSelf);
+    }
+}
