@@ -20,6 +20,9 @@ public sealed class Autopilot : Component
     /// <summary>Real seconds the end panel stays up before the game is closed.</summary>
     public const float LingerSeconds = 1.5f;
 
+    /// <summary>The close button of the ad service's full-screen ads.</summary>
+    public const string AdCloseButton = "AdCloseButton";
+
     public PlayRecord? record;
 
     /// <summary>Close the game when the level has ended (the command line's way); tests keep it running.</summary>
@@ -28,6 +31,7 @@ public sealed class Autopilot : Component
     private readonly RoadPilot _road = new();
     private readonly FlightPilot _flight = new();
     private float _doneFor;
+    private float _adCheck;
 
     protected override void OnFrame()
     {
@@ -55,6 +59,7 @@ public sealed class Autopilot : Component
             return;
         }
 
+        CloseAds();
         Press(gameplay.nextButton);
         if (gameplay.objectiveBar is { ActiveInHierarchy: true } bar)
         {
@@ -115,6 +120,26 @@ public sealed class Autopilot : Component
         if (quitWhenDone && _doneFor >= LingerSeconds)
         {
             App.Quit();
+        }
+    }
+
+    /// <summary>A full-screen ad is closed with its X once it offers one, twice a second at most.</summary>
+    private void CloseAds()
+    {
+        _adCheck += Clock.UnscaledDeltaTime;
+        if (_adCheck < 0.5f)
+        {
+            return;
+        }
+
+        _adCheck = 0f;
+        var objects = Engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].Name == AdCloseButton && objects[i].ActiveInHierarchy)
+            {
+                Press(objects[i]);
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevalon.Game.Level;
 using Brevalon.Game.Level.Data;
+using Brevalon.Game.Scenes.Hud;
 using Brevalon.Game.Scenes.World;
 using Brevalon.Platform.Mathx;
 using Brevalon.Platform.Rendering;
@@ -69,9 +70,9 @@ internal static class CutSceneBuilder
         signals.Add(new TimelineSignal(data.Duration, EndSignal));
         bindings.Bind("PauseCutScene", gameplay.PauseCutScene);
         bindings.Bind(EndSignal, static () => CutSceneManagement_Brevalon.Instance.CloseCutScene());
-        BindBar(bindings, "DescriptionBar", gameplay.descriptionBar);
-        BindBar(bindings, "ConversationBar", gameplay.conversationBar);
-        BindBar(bindings, "SoldierImage", gameplay.soldierImage);
+        BindBar(bindings, CutSceneBars.DescriptionBarName, gameplay.descriptionBar);
+        BindBar(bindings, CutSceneBars.ConversationBarName, gameplay.conversationBar);
+        BindBar(bindings, CutSceneBars.SoldierImageName, gameplay.soldierImage);
 
         gameplay.descriptionString = [.. descriptions];
         gameplay.conversationString = [.. conversations];
@@ -80,9 +81,9 @@ internal static class CutSceneBuilder
             data.Duration,
             [new TransformTrack(CameraName, [.. data.Camera.Select(static k => new TransformKey(k.Time, k.Position, Euler.FromQuaternion(Look(k.Position, k.LookAt))))])],
             [
-                new ActivationTrack("DescriptionBar", Spans(data, CutSceneBar.Description)),
-                new ActivationTrack("ConversationBar", Spans(data, CutSceneBar.Conversation)),
-                new ActivationTrack("SoldierImage", Spans(data, CutSceneBar.Conversation)),
+                new ActivationTrack(CutSceneBars.DescriptionBarName, Spans(data, CutSceneBar.Description)),
+                new ActivationTrack(CutSceneBars.ConversationBarName, Spans(data, CutSceneBar.Conversation)),
+                new ActivationTrack(CutSceneBars.SoldierImageName, Spans(data, CutSceneBar.Conversation)),
             ],
             signals);
     }

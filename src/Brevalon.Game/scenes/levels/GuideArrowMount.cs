@@ -1,11 +1,12 @@
 using System.Numerics;
 using Brevalon.Game.Level.Vehicles;
+using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Game.Scenes.Levels;
 
 /// <summary>
-/// Keeps the guide arrow hovering over the vehicle being driven. The arrow is not the vehicle's child: the
+/// Keeps the guide arrow hovering over the vehicle being driven, hidden while it is stopped for soldiers. The arrow is not the vehicle's child: the
 /// vehicles' children are addressed by their place in the list, and a passenger holder must stay last.
 /// </summary>
 public sealed class GuideArrowMount : Component
@@ -16,7 +17,8 @@ public sealed class GuideArrowMount : Component
     protected override void OnLateFrame()
     {
         var vehicle = VehicleManager_Brevalon.Instance.selectedVehicle;
-        var shown = vehicle is not null && vehicle.ActiveInHierarchy;
+        // Hidden while the vehicle stands in a bay (its body held still): the boarding view looks past it.
+        var shown = vehicle is not null && vehicle.ActiveInHierarchy && vehicle.Get<RigidBody>() is { IsKinematic: false };
         var model = Object.ChildCount > 0 ? Object.Child(0) : null;
         model?.SetActive(shown);
         if (!shown)

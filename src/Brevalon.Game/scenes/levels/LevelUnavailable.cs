@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevalon.Game.Level;
+using Brevalon.Game.Scenes.Hud;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.UI;
 
@@ -13,7 +14,7 @@ internal static class LevelUnavailable
 {
     public static void Build(SceneBuilder scene, GameplayManager_Brevalon manager, string reason)
     {
-        var canvas = UiKit.Canvas(scene, "LevelUnavailableCanvas", sortOrder: 10);
+        var canvas = UiKit.Canvas(scene, "LevelUnavailableCanvas", sortOrder: GameplayHud.DialogSortOrder + 5);
         var (cover, panel) = UiKit.Dialog(scene, canvas, "LevelUnavailable", "LEVEL NOT AVAILABLE", new Vector2(1100f, 560f));
         cover.SetActive(true);
         UiKit.Label(scene, panel, "LevelUnavailableReason", reason, UiKit.Center, new Vector2(0f, -20f), new Vector2(1000f, 220f), Theme.BodySize, TextAlign.Center).Color = Theme.Sand;
