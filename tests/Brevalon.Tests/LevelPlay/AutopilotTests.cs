@@ -11,6 +11,7 @@ public sealed class AutopilotTests
     [InlineData("bus", 2)]
     [InlineData("career", 1)]
     [InlineData("career", 2)]
+    [InlineData("career", 3)]
     [InlineData("cargo", 1)]
     [InlineData("cargo", 2)]
     [InlineData("helicopter", 1)]
