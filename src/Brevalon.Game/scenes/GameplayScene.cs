@@ -65,7 +65,9 @@ public static class GameplayScene
             yield break;
         }
 
+        // The helicopter is flown with its own panel: the road's pedals, schemes and gauges stay off in its levels.
         controls.Canvas.SetActive(false);
+        controls.RoadControls.SetActive(level.Vehicle != LevelVehicle.Helicopter);
         Levels(scene, manager, controls, mode, level);
         yield return 1f;
     }

@@ -17,8 +17,8 @@ public sealed class Autopilot : Component
     /// <summary>Game seconds of play after which the run is given up as a timeout.</summary>
     public const float TimeLimitSeconds = 480f;
 
-    /// <summary>Real seconds the end panel stays up before the game is closed.</summary>
-    public const float LingerSeconds = 1.5f;
+    /// <summary>Real seconds the end panel stays up before the game is closed: long enough to close the ad it brings.</summary>
+    public const float LingerSeconds = 4.5f;
 
     /// <summary>The close button of the ad service's full-screen ads.</summary>
     public const string AdCloseButton = "AdCloseButton";
@@ -116,6 +116,7 @@ public sealed class Autopilot : Component
     private void Finish()
     {
         PilotInput.Release(Input);
+        CloseAds();
         _doneFor += Clock.UnscaledDeltaTime;
         if (quitWhenDone && _doneFor >= LingerSeconds)
         {
