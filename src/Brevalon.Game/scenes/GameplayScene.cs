@@ -165,7 +165,13 @@ public static class GameplayScene
 
         var cutScenes = scene.Object("CutSceneManagement").Add<CutSceneManagement_Brevalon>();
         var passengers = scene.Object("Passengers", active: false);
-        passengers.Add<Passengers_Brevalon>();
+        var group = passengers.Add<Passengers_Brevalon>();
+        if (level.Passengers is { } waiting)
+        {
+            group.minPassengers = waiting.Boarding;
+            group.randomPick = waiting.RandomPick;
+        }
+
         cutScenes.passengers = passengers;
     }
 }

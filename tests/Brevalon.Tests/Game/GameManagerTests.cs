@@ -2,6 +2,7 @@ using Brevalon.Game.Core;
 using Brevalon.Game.Level;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.Storage;
+using Brevalon.Tests.Hud;
 
 namespace Brevalon.Tests.Game;
 
@@ -40,10 +41,11 @@ public sealed class GameManagerTests
     [Fact]
     public void A_scene_bound_singleton_is_the_new_scene_s_after_a_reload()
     {
-        var host = InGameplay();
+        var run = InGameplay();
         var before = GameplayManager_Brevalon.Instance;
-        Assert.True(host.Press("RestartButton"));
-        host.Step();
+        run.OpenStopDialog("Pause");
+        Assert.True(run.Host.Press("PauseRestartButton"));
+        run.Host.Step();
         var after = GameplayManager_Brevalon.Instance;
         Assert.True(before.IsDestroyed);
         Assert.NotSame(before, after);
@@ -82,18 +84,6 @@ public sealed class GameManagerTests
         Assert.Equal((career, helicopter, bus, cargo), (manager.isCareerMode, manager.isHelicopterMode, manager.isBusMode, manager.isCargoMode));
     }
 
-    internal static global::Brevalon.Platform.Hosting.HeadlessHost InGameplay()
-    {
-        var host = TestGame.AtMainMenu();
-        host.Press("PlayButton");
-        host.RunUntilScene(SceneNames.ModeSelection, 5);
-        host.Step();
-        host.Press("SelectButton");
-        host.RunUntilScene(SceneNames.LevelSelection, 5);
-        host.Step();
-        host.Press("PlayButton");
-        Assert.True(host.RunUntilScene(SceneNames.Gameplay, 400));
-        host.Step();
-        return host;
-    }
+    /// <summary>A fresh game walked through the menus into Career's first level: its cut scene skipped and its objective read.</summary>
+    internal static HudRun InGameplay() => new(mode: 0);
 }

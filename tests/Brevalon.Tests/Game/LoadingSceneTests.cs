@@ -28,12 +28,17 @@ public sealed class LoadingSceneTests
         Assert.Equal(0, host.Engine.Store.GetInt("CurrentLevel"));
     }
 
-    [Fact]
-    public void Home_from_a_stopped_clock_still_waits_exactly_two_seconds_in_the_loading_scene()
+    [Theory]
+    [InlineData("Pause")]
+    [InlineData("Failed")]
+    [InlineData("Clear")]
+    public void Home_from_a_stopped_clock_still_waits_exactly_two_seconds_in_the_loading_scene(string dialog)
     {
-        var host = GameManagerTests.InGameplay();
-        host.Engine.Clock.TimeScale = 0f;
-        Assert.True(host.Press("HomeButton"));
+        var run = GameManagerTests.InGameplay();
+        var host = run.Host;
+        run.OpenStopDialog(dialog);
+        Assert.Equal(0f, host.Engine.Clock.TimeScale);
+        Assert.True(host.Press(dialog + "HomeButton"));
         Assert.Equal(SceneNames.Loading, host.Engine.Scenes.ActiveScene.Name);
         Assert.Equal(1f, host.Engine.Clock.TimeScale);
         var entered = host.Engine.Clock.RealTime;

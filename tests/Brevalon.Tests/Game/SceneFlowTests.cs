@@ -1,4 +1,5 @@
 using Brevalon.Game.Core;
+using Brevalon.Game.Level;
 using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Storage;
 
@@ -38,13 +39,35 @@ public sealed class SceneFlowTests
         Walk(host, "SelectButton", "LevelSelectionScene");
         Walk(host, "PlayButton", "LoadingScene");
         Assert.True(host.RunUntilScene("GameplayScene", 400));
-        Walk(host, "RestartButton", "GameplayScene");
-        Walk(host, "NextButton", "GameplayScene");
+        host.Step();
+        IntoLevel(host);
+        Assert.True(host.Press("PauseButton"));
+        WaitOutAdCover(host);
+        Walk(host, "PauseRestartButton", "GameplayScene");
+        Assert.Null(host.FindButton("SkipButton"));
+        GameplayManager_Brevalon.Instance.LevelCleared();
+        WaitOutAdCover(host);
+        Walk(host, "ClearNextButton", "GameplayScene");
         Assert.Equal(1, host.Engine.Store.GetInt("CurrentLevel"));
-        Walk(host, "HomeButton", "LoadingScene");
+        IntoLevel(host);
+        GameplayManager_Brevalon.Instance.LevelFailed();
+        WaitOutAdCover(host);
+        Walk(host, "FailedHomeButton", "LoadingScene");
         Assert.True(host.RunUntilScene("MainMenuScene", 400));
         Assert.Equal(0, host.Engine.ErrorCount);
     }
+
+    /// <summary>Skips the level's cut scene, waits out the advert the skip brings and reads the objective.</summary>
+    private static void IntoLevel(HeadlessHost host)
+    {
+        Assert.True(host.Press("SkipButton"), "the level opened without its cut scene");
+        WaitOutAdCover(host);
+        Assert.True(host.Press("ObjectiveOkButton"));
+    }
+
+    /// <summary>The short "Loading ad..." panel covers the screen before an advert; with ads off nothing follows it.</summary>
+    private static void WaitOutAdCover(HeadlessHost host) =>
+        Assert.True(host.RunUntil(() => GameplayManager_Brevalon.Instance.loadingAdPanel is not { ActiveSelf: true }, 120), "the loading-ad panel stayed up");
 
     private static void Walk(HeadlessHost host, string button, string expectedScene)
     {

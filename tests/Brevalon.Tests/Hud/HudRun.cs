@@ -40,6 +40,30 @@ internal sealed class HudRun
     /// <summary>Presses the cut scene's skip button; true when it was on screen.</summary>
     public bool SkipCutScene() => Host.Press("SkipButton");
 
+    /// <summary>
+    /// Opens one of the screens that stop the run, named as its buttons begin: "Pause" (the pause button),
+    /// "Failed" or "Clear" (the level's end), and waits out the advert it brings.
+    /// </summary>
+    public void OpenStopDialog(string dialog)
+    {
+        switch (dialog)
+        {
+            case "Pause":
+                Assert.True(Host.Press("PauseButton"));
+                break;
+            case "Failed":
+                Gameplay.LevelFailed();
+                break;
+            case "Clear":
+                Gameplay.LevelCleared();
+                break;
+            default:
+                throw new ArgumentException($"no dialog called '{dialog}'", nameof(dialog));
+        }
+
+        PassInterstitial();
+    }
+
     /// <summary>Waits out the loading-ad panel and closes the interstitial that follows it, when one was loaded.</summary>
     public void PassInterstitial()
     {

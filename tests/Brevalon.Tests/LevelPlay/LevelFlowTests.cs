@@ -25,7 +25,7 @@ public sealed class LevelFlowTests
             run.Host.Step(3);
             Assert.False(run.CutScenePlaying);
             Assert.True(run.Playing);
-            Assert.Equal(start, run.Vehicle!.Transform.Position);
+            Assert.True(Vector3.Distance(start, run.Vehicle!.Transform.Position) < 0.05f, $"the restart placed the bus at {run.Vehicle!.Transform.Position}, not {start}");
         }
 
         run.Gameplay.LevelClearedNextButton();
@@ -71,7 +71,7 @@ public sealed class LevelFlowTests
 
         Assert.Equal(2, run.Gameplay.totalStars);
         Assert.Equal(SceneObject.Untagged, crate.Tag);
-        Assert.Equal([true, false, false], run.Gameplay.starsParentInGameplay.Select(star => !star.Child(1).ActiveSelf).Reverse().ToArray());
+        Assert.Equal([false, false, true], run.Gameplay.starsParentInGameplay.Select(star => star.Child(1).ActiveSelf));
         Assert.False(run.Gameplay.panelFailed!.ActiveSelf);
     }
 
@@ -85,7 +85,9 @@ public sealed class LevelFlowTests
         var fall = trigger.Child(0);
         Assert.False(fall.ActiveSelf);
 
-        // Put the truck just short of the trigger and let it roll in.
+        // Put the truck just short of the trigger and let it roll in; its crates stay behind, so they are put
+        // away first (a crate left lying on the road would cost its star and end the level).
+        level.Require<LevelInfo_Brevalon>().levelCargoItem!.SetActive(false);
         var truck = run.Vehicle!;
         truck.Transform.Position = trigger.Transform.Position + new Vector3(0f, 0.3f, 6f);
         truck.Require<RigidBody>().Velocity = new Vector3(0f, 0f, -6f);

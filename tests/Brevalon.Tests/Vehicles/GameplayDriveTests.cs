@@ -1,12 +1,11 @@
-using Brevalon.Game.Core;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Platform.Diagnostics;
 using Brevalon.Platform.Hosting;
-using Brevalon.Tests.Menus;
+using Brevalon.Tests.Hud;
 
 namespace Brevalon.Tests.Vehicles;
 
-/// <summary>The gameplay screen as a player meets it: the mode's vehicle on the road, driven with the on-screen controls.</summary>
+/// <summary>A level as a player meets it once its cut scene is skipped: the mode's vehicle on the road, driven with the on-screen controls.</summary>
 public sealed class GameplayDriveTests
 {
     [Theory]
@@ -19,11 +18,12 @@ public sealed class GameplayDriveTests
         var selected = VehicleManager_Brevalon.Instance.selectedVehicle!;
         Assert.Equal(vehicle, selected.Name);
         var start = selected.Transform.Position;
+        var heading = selected.Transform.Forward;
 
         Assert.True(host.Hold(pedal, 180));
 
-        var travelled = start.Z - selected.Transform.Position.Z;
-        Assert.True(travelled > 4f, $"the {vehicle} should have driven north, it went {travelled} m");
+        var travelled = System.Numerics.Vector3.Dot(selected.Transform.Position - start, heading);
+        Assert.True(travelled > 4f, $"the {vehicle} should have driven ahead, it went {travelled} m (from {start} heading {heading} to {selected.Transform.Position})");
         AssertNoFaults(host);
     }
 
@@ -33,20 +33,21 @@ public sealed class GameplayDriveTests
         var host = AtGameplay(1);
         var helicopter = VehicleManager_Brevalon.Instance.selectedVehicle!;
         Assert.Equal("Helicopter", helicopter.Name);
+        var ground = helicopter.Transform.Position.Y;
 
         Assert.True(host.Hold("HelicopterSpeedUp", 240));
         host.StepSeconds(1f);
 
-        Assert.True(helicopter.Transform.Position.Y > 3f, $"the helicopter should have climbed, it is at {helicopter.Transform.Position.Y} m");
+        var climbed = helicopter.Transform.Position.Y - ground;
+        Assert.True(climbed > 3f, $"the helicopter should have climbed from {ground} m, it climbed {climbed} m");
         Assert.Null(host.FindButton("ForwardButton1"));
         AssertNoFaults(host);
     }
 
+    /// <summary>The mode's first level reached from its level selection, past the cut scene and the objective, the vehicle settled.</summary>
     private static HeadlessHost AtGameplay(int mode)
     {
-        var host = MenuFixture.LevelSelection(mode);
-        Assert.True(host.Press("PlayButton"));
-        Assert.True(host.RunUntilScene(SceneNames.Gameplay, 600));
+        var host = new HudRun(mode).Host;
         host.StepSeconds(1f);
         return host;
     }

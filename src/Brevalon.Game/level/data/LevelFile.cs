@@ -12,6 +12,9 @@ public static class LevelFile
     /// <summary>The farthest a spot may lie from the island's centre.</summary>
     public const float WorldExtent = 600f;
 
+    /// <summary>The most soldiers a pick-up point holds: one for every seat of the smallest cabin.</summary>
+    public const int MaxWaiting = 8;
+
     /// <summary>How high a helicopter ring may hang.</summary>
     public const float MaxRingHeight = 80f;
 
@@ -138,8 +141,8 @@ public static class LevelFile
 
     private static PassengerGroupData Passengers(ContentReader group)
     {
-        var waiting = group.Whole("waiting", 1, 12);
-        var boarding = group.Whole("boarding", 1, 12);
+        var waiting = group.Whole("waiting", 1, MaxWaiting);
+        var boarding = group.Whole("boarding", 1, MaxWaiting);
         var randomPick = group.Flag("randomPick", false);
         if (boarding > waiting || (randomPick && boarding >= waiting))
         {

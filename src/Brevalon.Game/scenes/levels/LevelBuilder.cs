@@ -24,6 +24,10 @@ internal static class LevelBuilder
     public const string DropTag = "ParkingPointDrop";
     public const string BoundaryTag = "BoundaryCollider";
 
+    /// <summary>Depth of a road bay's stop volume, and how far in from the bay's entrance its near face lies.</summary>
+    public const float RoadStopDepth = 3f;
+    public const float RoadStopReach = 12f;
+
     private static readonly Template PassEffect = new("CheckpointPassEffect", static scene =>
     {
         var effect = scene.Object("CheckpointPassEffect");
@@ -47,7 +51,8 @@ internal static class LevelBuilder
         info.checkPointParent = Checkpoints(scene, level, data);
 
         var delivery = data.Flow == LevelFlow.Delivery;
-        info.parkingPointPickParent = Bay(scene, level, delivery ? "ParkingPoint" : "PickPoint", delivery ? ParkingTag : PickTag, data.Pickup, drop: false);
+        var road = data.Vehicle != LevelVehicle.Helicopter;
+        info.parkingPointPickParent = Bay(scene, level, delivery ? "ParkingPoint" : "PickPoint", delivery ? ParkingTag : PickTag, data.Pickup, drop: false, road);
         if (data.Drop is { } drop)
         {
             // The helicopter's last ring flies it to a fixed height over the drop parent; the parent sits that far
@@ -55,7 +60,7 @@ internal static class LevelBuilder
             var sunk = data.Vehicle == LevelVehicle.Helicopter ? VehicleCollisions_Brevalon.HoverAboveDrop : 0f;
             var dropParent = scene.Object("DropParent", level, drop.Spot.Position - new Vector3(0f, sunk, 0f), active: false);
             dropParent.Transform.LocalEulerAngles = new Vector3(0f, drop.Spot.Heading, 0f);
-            Bay(scene, dropParent, "DropPoint", DropTag, drop with { Spot = new LevelSpot(new Vector3(0f, sunk, 0f), 0f) }, drop: true);
+            Bay(scene, dropParent, "DropPoint", DropTag, drop with { Spot = new LevelSpot(new Vector3(0f, sunk, 0f), 0f) }, drop: true, road);
             info.parkingPointDropParent = dropParent;
         }
         else
@@ -67,7 +72,7 @@ internal static class LevelBuilder
         if (data.Passengers is { } group)
         {
             info.pickPosition = Marker(scene, level, "PickPosition", group.Spot).Transform;
-            info.pickPassengers = PassengerGroups.Build(scene, level, group, data.Vehicle);
+            info.pickPassengers = PassengerGroups.Build(scene, level, group, seed: 1 + data.Index);
         }
 
         info.levelCargoItem = CargoLoad.Build(scene, level, data);
@@ -127,14 +132,25 @@ internal static class LevelBuilder
         return chain;
     }
 
-    private static SceneObject Bay(SceneBuilder scene, SceneObject parent, string name, string tag, ParkingBay bay, bool drop)
+    private static SceneObject Bay(SceneBuilder scene, SceneObject parent, string name, string tag, ParkingBay bay, bool drop, bool road)
     {
         var point = Marker(scene, parent, name, bay.Spot);
         point.Tag = tag;
         var volume = point.Add<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = bay.Size;
-        volume.Center = new Vector3(0f, bay.Size.Y / 2f, 0f);
+        if (road && bay.Size.Z > RoadStopDepth)
+        {
+            // A road vehicle stops where its nose first touches the volume: a thin volume near the bay's far end
+            // leaves a bus of twelve metres or less standing inside the painted bay, doors beside the soldiers.
+            volume.Size = bay.Size with { Z = RoadStopDepth };
+            volume.Center = new Vector3(0f, bay.Size.Y / 2f, (bay.Size.Z / 2f) - RoadStopReach - (RoadStopDepth / 2f));
+        }
+        else
+        {
+            volume.Size = bay.Size;
+            volume.Center = new Vector3(0f, bay.Size.Y / 2f, 0f);
+        }
+
         LevelModels.Bay(new Vector2(bay.Size.X, bay.Size.Z), drop).Place(scene, point, "Marking");
         return point;
     }
