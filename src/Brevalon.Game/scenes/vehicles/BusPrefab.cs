@@ -41,7 +41,7 @@ public static class BusPrefab
     public static SceneObject Build(SceneBuilder scene, SceneObject? parent, string name = "Bus")
     {
         var bus = scene.Object(name, parent);
-        VehicleParts.BoardingView(scene, bus, new Vector3(7.5f, 2.4f, -2.5f), new Vector3(1.2f, 1.5f, 0.6f));
+        VehicleParts.BoardingView(scene, bus, new Vector3(8f, 3.4f, -4f), new Vector3(1.2f, 1.2f, 1.5f));
 
         var doors = scene.Object("Doors", bus);
         var leaves = scene.Object("DoorLeaves", doors);
