@@ -9,6 +9,7 @@ public sealed class AutopilotTests
     [Theory]
     [InlineData("bus", 1)]
     [InlineData("bus", 2)]
+    [InlineData("bus", 3)]
     [InlineData("career", 1)]
     [InlineData("career", 2)]
     [InlineData("career", 3)]
