@@ -1,22 +1,33 @@
 using Brevalon.Game.Core;
+using Brevalon.Game.Level;
 using Brevalon.Game.Level.Autopilot;
+using Brevalon.Game.Level.Data;
 
 namespace Brevalon.Tests.LevelPlay;
 
 /// <summary>Every level that is built can be played to its end with the player's own controls.</summary>
 public sealed class AutopilotTests
 {
+    /// <summary>Every level that has a content file, as (mode, level number).</summary>
+    public static TheoryData<string, int> BuiltLevels()
+    {
+        var levels = new TheoryData<string, int>();
+        foreach (var mode in LevelMode.All)
+        {
+            for (var i = 0; i < LevelManager_Brevalon.LevelsPerMode; i++)
+            {
+                if (LevelCatalogue.Exists(mode, i))
+                {
+                    levels.Add(mode.Name, i + 1);
+                }
+            }
+        }
+
+        return levels;
+    }
+
     [Theory]
-    [InlineData("bus", 1)]
-    [InlineData("bus", 2)]
-    [InlineData("bus", 3)]
-    [InlineData("career", 1)]
-    [InlineData("career", 2)]
-    [InlineData("career", 3)]
-    [InlineData("cargo", 1)]
-    [InlineData("cargo", 2)]
-    [InlineData("helicopter", 1)]
-    [InlineData("helicopter", 2)]
+    [MemberData(nameof(BuiltLevels))]
     public void The_autopilot_clears_the_level_and_the_store_shows_the_unlock_and_the_cash(string mode, int level)
     {
         var run = new LevelRun(mode, level, autopilot: true);
@@ -26,7 +37,7 @@ public sealed class AutopilotTests
 
         Assert.Equal(PlayOutcome.Cleared, run.Record.Outcome);
         Assert.InRange(run.Record.PlaySeconds, 10f, Autopilot.TimeLimitSeconds);
-        Assert.Equal(level, store.GetInt(GameManager_Brevalon.Instance.UnlockKey!));
+        Assert.Equal(Math.Min(level, LevelManager_Brevalon.LevelsPerMode - 1), store.GetInt(GameManager_Brevalon.Instance.UnlockKey!));
         Assert.Equal(cashBefore + (200 * (level - 1)), store.GetInt(GameUtils_Brevalon.PP_BALANCE));
     }
 }
