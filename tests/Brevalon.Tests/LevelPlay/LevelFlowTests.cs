@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevalon.Game.Core;
 using Brevalon.Game.Level;
+using Brevalon.Game.Level.Data;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;
 
@@ -37,7 +38,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void A_stored_level_out_of_range_is_pulled_into_range_and_a_level_not_built_says_so()
+    public void A_stored_level_out_of_range_is_pulled_into_range_before_anything_reads_it()
     {
         var run = new LevelRun("bus", 1, autopilot: false);
         run.Engine.Store.SetInt(GameUtils_Brevalon.PP_CURRENT_LEVEL, 57);
@@ -45,10 +46,34 @@ public sealed class LevelFlowTests
         run.Host.Step(3);
 
         Assert.Equal(9, run.Engine.Store.GetInt(GameUtils_Brevalon.PP_CURRENT_LEVEL));
-        Assert.NotNull(run.Host.FindObject("LevelUnavailable"));
-        var log = run.Engine.Log;
-        Assert.Contains(Enumerable.Range(0, log.Count), i => log[i].Text.Contains("content/levels/bus/10.json", StringComparison.Ordinal));
-        Assert.True(run.Host.Press("LevelUnavailableHome"));
+        Assert.Equal(9, run.Levels.currentLevelNum);
+        Assert.Equal("10", run.Gameplay.levelNumText!.Text);
+    }
+
+    [Fact]
+    public void A_damaged_level_file_says_so_on_screen_and_in_the_log_and_leads_home()
+    {
+        var folder = Directory.CreateTempSubdirectory("brevalon-content-").FullName;
+        var shipped = LevelCatalogue.ContentDirectory;
+        try
+        {
+            CopyFolder(shipped, folder);
+            File.WriteAllText(Path.Combine(folder, "levels", "bus", "01.json"), "{ \"title\": ");
+            LevelCatalogue.ContentDirectory = folder;
+            var run = new LevelRun("bus", 1, autopilot: false);
+            run.Host.Step(3);
+
+            Assert.NotNull(run.Host.FindObject("LevelUnavailable"));
+            var log = run.Engine.Log;
+            Assert.Contains(Enumerable.Range(0, log.Count), i => log[i].Text.StartsWith("content/levels/bus/01.json: is not valid JSON", StringComparison.Ordinal));
+            Assert.True(run.Host.Press("LevelUnavailableHome"));
+            Assert.True(run.Host.RunUntilScene(SceneNames.MainMenu, 600));
+        }
+        finally
+        {
+            LevelCatalogue.ContentDirectory = shipped;
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -98,5 +123,15 @@ public sealed class LevelFlowTests
         Assert.True(run.Host.RunUntil(() => rocks.ChildCount < count, 60 * 10), "no boulder reached the boundary");
         Assert.False(fall.Child(1).ActiveSelf);
         Assert.False(run.Gameplay.panelFailed!.ActiveSelf);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 }
