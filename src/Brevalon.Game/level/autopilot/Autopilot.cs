@@ -20,6 +20,9 @@ public sealed class Autopilot : Component
     /// <summary>Real seconds the end panel stays up before the game is closed: long enough to close the ad it brings.</summary>
     public const float LingerSeconds = 4.5f;
 
+    /// <summary>Real seconds in a gameplay scene without a level loader after which the level counts as unplayable.</summary>
+    public const float NoLevelSeconds = 2f;
+
     /// <summary>The close button of the ad service's full-screen ads.</summary>
     public const string AdCloseButton = "AdCloseButton";
 
@@ -32,6 +35,7 @@ public sealed class Autopilot : Component
     private readonly FlightPilot _flight = new();
     private float _doneFor;
     private float _adCheck;
+    private float _noLevelFor;
 
     protected override void OnFrame()
     {
@@ -66,8 +70,22 @@ public sealed class Autopilot : Component
             Press(FirstButton(bar));
         }
 
-        var vehicle = VehicleManager_Brevalon.Instance.selectedVehicle;
-        var level = LevelManager_Brevalon.Instance.currentLevel?.Get<LevelInfo_Brevalon>();
+        // Look the managers up without creating them: a level that could not be loaded has none.
+        var loader = Engine.FindObjectOfType<LevelManager_Brevalon>();
+        if (loader is null)
+        {
+            _noLevelFor += Clock.UnscaledDeltaTime;
+            if (_noLevelFor > NoLevelSeconds)
+            {
+                Log.Error("Autopilot: this level cannot be played (see the level's fault above)");
+                record.Outcome = PlayOutcome.Failed;
+            }
+
+            return;
+        }
+
+        var vehicle = Engine.FindObjectOfType<VehicleManager_Brevalon>()?.selectedVehicle;
+        var level = loader.currentLevel?.Get<LevelInfo_Brevalon>();
         if (vehicle is null || !vehicle.ActiveInHierarchy || level is null)
         {
             return;
