@@ -3,21 +3,27 @@ using System.Globalization;
 using Brevalon.Desktop.Rendering;
 using Brevalon.Game;
 using Brevalon.Game.Core;
+using Brevalon.Game.Level.Autopilot;
+using Brevalon.Game.Level.Data;
+using Brevalon.Game.Level.Vehicles;
 using Brevalon.Platform.Hosting;
-using Brevalon.Platform.Input;
 using Raylib_cs;
 
 namespace Brevalon.Bench;
 
 /// <summary>
-/// Frame time of the main menu and of the gameplay scene, drawn in a 1280x720 window and stepped headless,
-/// next to a bare window loop of the same size (clear, one lit plane, one line of text). Prints milliseconds
-/// per frame and each case's ratio to the bare loop. Run under a display (xvfb-run works) in Release.
+/// Frame time of the main menu and of the four longest levels played by the autopilot, drawn in a 1280x720 window,
+/// and stepped headless, next to a bare window loop of the same size (clear, one lit plane, one line of text), and
+/// the gameplay scene's load time. Prints milliseconds per frame and each case's ratio to the bare loop. Run under
+/// a display (xvfb-run works) in Release.
 /// </summary>
 internal static class FrameTimeRun
 {
     private const int Width = 1280;
     private const int Height = 720;
+
+    // Loads timed per case; each is a whole scene build, so a handful gives a steady mean.
+    private const int Loads = 5;
 
     public static int Run(string[] args)
     {
@@ -34,38 +40,69 @@ internal static class FrameTimeRun
         var results = new List<(string Name, FrameStats Stats)>
         {
             ("bare window loop", bare),
-            ("main menu, window", GameInWindow("MainMenuScene", renderer, frames, warmup)),
-            ("gameplay, window", GameInWindow("GameplayScene", renderer, frames, warmup)),
-            ("helicopter flight, window", GameInWindow("GameplayScene", renderer, frames, warmup, helicopter: true)),
-            ("main menu, headless", GameHeadless("MainMenuScene", frames, warmup)),
-            ("gameplay, headless", GameHeadless("GameplayScene", frames, warmup)),
+            ("main menu, window", GameInWindow(SceneNames.MainMenu, renderer, frames, warmup)),
+            ("bus 10 played, window", LevelInWindow(LevelMode.Bus, 10, renderer, frames, warmup)),
+            ("cargo 10 played, window", LevelInWindow(LevelMode.Cargo, 10, renderer, frames, warmup)),
+            ("helicopter 10 played, window", LevelInWindow(LevelMode.Helicopter, 10, renderer, frames, warmup)),
+            ("career 10 played, window", LevelInWindow(LevelMode.Career, 10, renderer, frames, warmup)),
+            ("main menu, headless", GameHeadless(SceneNames.MainMenu, frames, warmup)),
+            ("career 10 played, headless", LevelHeadless(LevelMode.Career, 10, frames, warmup)),
+        };
+
+        var loads = new List<(string Name, FrameStats? Stats, string? Problem)>
+        {
+            LoadInWindow(renderer),
+            LoadHeadless(),
         };
 
         renderer.Dispose();
         Raylib.CloseWindow();
 
-        Console.WriteLine($"{"case",-22} {"mean ms",9} {"p50 ms",9} {"p99 ms",9} {"x bare",8}");
+        Console.WriteLine($"{"case",-28} {"mean ms",9} {"p50 ms",9} {"p99 ms",9} {"x bare",8}");
         foreach (var (name, stats) in results)
         {
-            Console.WriteLine($"{name,-22} {stats.Mean,9:F3} {stats.P50,9:F3} {stats.P99,9:F3} {stats.Mean / bare.Mean,8:F2}");
+            Console.WriteLine($"{name,-28} {stats.Mean,9:F3} {stats.P50,9:F3} {stats.P99,9:F3} {stats.Mean / bare.Mean,8:F2}");
+        }
+
+        foreach (var (name, stats, problem) in loads)
+        {
+            Console.WriteLine(stats is { } load
+                ? $"{name,-28} {load.Mean,9:F3} {load.P50,9:F3} {load.P99,9:F3} {"-",8}"
+                : $"{name,-28} not measured: {problem}");
         }
 
         return 0;
     }
 
-    private static Engine StartAt(string scene, bool helicopter = false)
+    private static (string, FrameStats?, string?) LoadInWindow(SceneRenderer renderer)
+    {
+        var engine = StartAt(SceneNames.MainMenu);
+        var samples = SceneLoadRun.Measure(engine, () => DrawnFrame(engine, renderer), Loads, out var problem);
+        return ($"gameplay load, window (x{Loads})", samples is null ? null : FrameStats.Of(samples), problem);
+    }
+
+    private static (string, FrameStats?, string?) LoadHeadless()
+    {
+        var engine = StartAt(SceneNames.MainMenu);
+        var host = new HeadlessHost(engine);
+        var samples = SceneLoadRun.Measure(engine, host.Step, Loads, out var problem);
+        return ($"gameplay load, headless (x{Loads})", samples is null ? null : FrameStats.Of(samples), problem);
+    }
+
+    private static void DrawnFrame(Engine engine, SceneRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        engine.RunFrame(1f / 60f, () => renderer.Draw(engine));
+        Raylib.EndDrawing();
+    }
+
+    private static Engine StartAt(string scene)
     {
         var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
         BrevalonGame.Start(engine);
         var host = new HeadlessHost(engine);
-        host.RunUntilScene("MainMenuScene");
-        if (helicopter)
-        {
-            GameManager_Brevalon.MODE = 1;
-            GameManager_Brevalon.Instance.SetModeFlags(1);
-        }
-
-        if (scene != "MainMenuScene")
+        host.RunUntilScene(SceneNames.MainMenu);
+        if (scene != SceneNames.MainMenu)
         {
             engine.Scenes.LoadScene(scene);
             host.Step();
@@ -74,19 +111,37 @@ internal static class FrameTimeRun
         return engine;
     }
 
-    private static FrameStats GameInWindow(string scene, SceneRenderer renderer, int frames, int warmup, bool helicopter = false)
+    /// <summary>
+    /// A level played by the autopilot, as with --play and --autopilot: the cut scene is stepped through without
+    /// drawing, then the drive itself is measured.
+    /// </summary>
+    private static Engine Playing(LevelMode mode, int level)
     {
-        var engine = StartAt(scene, helicopter);
+        var engine = StartAt(SceneNames.MainMenu);
+        DirectPlay.Begin(engine, mode, level - 1, autopilot: true, quitWhenDone: false);
+        var host = new HeadlessHost(engine);
+        host.RunUntil(() => engine.FindObjectOfType<VehicleManager_Brevalon>()?.selectedVehicle is { ActiveInHierarchy: true }, 60 * 120);
+        return engine;
+    }
+
+    private static FrameStats LevelInWindow(LevelMode mode, int level, SceneRenderer renderer, int frames, int warmup) =>
+        Measure(Playing(mode, level), engine => DrawnFrame(engine, renderer), frames, warmup);
+
+    private static FrameStats LevelHeadless(LevelMode mode, int level, int frames, int warmup)
+    {
+        var engine = Playing(mode, level);
+        var host = new HeadlessHost(engine);
+        return Measure(engine, _ => host.Step(), frames, warmup);
+    }
+
+    private static FrameStats Measure(Engine engine, Action<Engine> frame, int frames, int warmup)
+    {
         var timer = new Stopwatch();
         var samples = new double[frames];
         for (var i = -warmup; i < frames; i++)
         {
-            // The helicopter climbs (speed-up held) through the warm-up and the first half, then hovers.
-            engine.Input.SetKey(Key.Space, helicopter && i < frames / 2);
             timer.Restart();
-            Raylib.BeginDrawing();
-            engine.RunFrame(1f / 60f, () => renderer.Draw(engine));
-            Raylib.EndDrawing();
+            frame(engine);
             if (i >= 0)
             {
                 samples[i] = timer.Elapsed.TotalMilliseconds;
@@ -95,6 +150,9 @@ internal static class FrameTimeRun
 
         return FrameStats.Of(samples);
     }
+
+    private static FrameStats GameInWindow(string scene, SceneRenderer renderer, int frames, int warmup) =>
+        Measure(StartAt(scene), engine => DrawnFrame(engine, renderer), frames, warmup);
 
     private static FrameStats GameHeadless(string scene, int frames, int warmup)
     {

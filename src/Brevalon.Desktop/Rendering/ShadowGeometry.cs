@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Brevalon.Desktop.Rendering;
 
@@ -16,15 +15,17 @@ internal static class ShadowGeometry
     // A sun low over the horizon would stretch shadows without end; past this many metres per metre of height they stop growing.
     private const float MaxSlope = 3f;
 
-    private const int BlobSides = 16;
+    /// <summary>Wedges round a soft patch.</summary>
+    public const int BlobSides = 16;
 
-    // The patch is as dark as its core out to this share of its radius, then fades to nothing at the rim.
-    private const float BlobCore = 0.6f;
+    /// <summary>The patch is as dark as its core out to this share of its radius, then fades to nothing at the rim.</summary>
+    public const float BlobCore = 0.6f;
 
     // The patch reaches a little past the part's footprint, so its soft rim sits around the part's edge.
     private const float BlobGrowth = 1.5f;
 
-    private static readonly Vector2[] BlobRim = BuildRim();
+    /// <summary>The unit circle at the patch's wedge edges.</summary>
+    public static readonly Vector2[] BlobRim = BuildRim();
 
     /// <summary>
     /// Metres a shadow moves across the ground (x, z) per metre of height, for light travelling along
@@ -49,12 +50,11 @@ internal static class ShadowGeometry
         -slope.X * groundHeight, groundHeight + Lift, -slope.Y * groundHeight, 1f);
 
     /// <summary>
-    /// Queues a soft patch into raylib's current triangle batch: the shadow of a box with centre
-    /// <paramref name="centre"/> and half-edge vectors <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>
-    /// (world space), laid along the sun onto the ground, so tall parts throw long patches. The alpha written is
-    /// 1 - <paramref name="darkness"/> at the core and 1 at the rim. Returns false for a part with no shadow to speak of.
+    /// The soft patch under a box with centre <paramref name="centre"/> and half-edge vectors <paramref name="a"/>,
+    /// <paramref name="b"/>, <paramref name="c"/> (world space), laid along the sun onto the ground, so tall parts
+    /// throw long patches. False for a part with no shadow to speak of.
     /// </summary>
-    public static bool Blob(Vector3 centre, Vector3 a, Vector3 b, Vector3 c, float groundHeight, Vector2 slope, float darkness)
+    public static bool TryBlob(Vector3 centre, Vector3 a, Vector3 b, Vector3 c, float groundHeight, Vector2 slope, out BlobShape shape)
     {
         var fa = OnGround(a, slope);
         var fb = OnGround(b, slope);
@@ -67,6 +67,7 @@ internal static class ShadowGeometry
         var szz = (fa.Y * fa.Y) + (fb.Y * fb.Y) + (fc.Y * fc.Y);
         if (sxx < 1e-4f || szz < 1e-4f)
         {
+            shape = default;
             return false;
         }
 
@@ -75,40 +76,30 @@ internal static class ShadowGeometry
         var f22 = MathF.Sqrt(MathF.Max(szz - (sxz * sxz / sxx), 1e-4f)) * BlobGrowth;
         var height = centre.Y - groundHeight;
         var middle = new Vector3(centre.X + (slope.X * height), groundHeight + Lift, centre.Z + (slope.Y * height));
-        var core = 1f - darkness;
+        shape = new BlobShape(middle, f11, f21, f22);
+        return true;
+    }
 
-        Rlgl.CheckRenderBatchLimit(BlobSides * 9);
-        for (var k = 0; k < BlobSides; k++)
+    /// <summary>An alpha of 0..1 as the byte a shadow mark writes.</summary>
+    public static byte Alpha(float alpha) => (byte)(Math.Clamp(alpha, 0f, 1f) * 255f);
+
+    /// <summary>Where the cast outline of a part inside <paramref name="part"/> can lie on the ground at <paramref name="groundHeight"/>.</summary>
+    public static WorldBounds CastBounds(in WorldBounds part, float groundHeight, Vector2 slope)
+    {
+        // Laying points along the sun is linear, so the part's box corners bound where all its points land.
+        var flatten = Flatten(slope, groundHeight);
+        var area = WorldBounds.Empty;
+        for (var corner = 0; corner < 8; corner++)
         {
-            var from = BlobRim[k];
-            var to = BlobRim[(k + 1) % BlobSides];
-            var rimFrom = middle + new Vector3(f11 * from.X, 0f, (f21 * from.X) + (f22 * from.Y));
-            var rimTo = middle + new Vector3(f11 * to.X, 0f, (f21 * to.X) + (f22 * to.Y));
-            var coreFrom = Vector3.Lerp(middle, rimFrom, BlobCore);
-            var coreTo = Vector3.Lerp(middle, rimTo, BlobCore);
-            Vertex(middle, core);
-            Vertex(coreFrom, core);
-            Vertex(coreTo, core);
-            Vertex(coreFrom, core);
-            Vertex(rimFrom, 1f);
-            Vertex(rimTo, 1f);
-            Vertex(coreFrom, core);
-            Vertex(rimTo, 1f);
-            Vertex(coreTo, core);
+            area = area.Including(Vector3.Transform(part.Corner(corner), flatten));
         }
 
-        return true;
+        return area;
     }
 
     /// <summary>Where a world-space offset lands on the ground (x, z) when moved along the sun's rays.</summary>
     private static Vector2 OnGround(Vector3 offset, Vector2 slope) =>
         new(offset.X + (slope.X * offset.Y), offset.Z + (slope.Y * offset.Y));
-
-    private static void Vertex(Vector3 at, float alpha)
-    {
-        Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(alpha, 0f, 1f) * 255f));
-        Rlgl.Vertex3f(at.X, at.Y, at.Z);
-    }
 
     private static Vector2[] BuildRim()
     {
@@ -121,4 +112,21 @@ internal static class ShadowGeometry
 
         return rim;
     }
+}
+
+/// <summary>A soft shadow patch: an ellipse lying flat at <see cref="Middle"/>, the unit circle mapped by (F11, 0; F21, F22).</summary>
+internal readonly record struct BlobShape(Vector3 Middle, float F11, float F21, float F22)
+{
+    /// <summary>The ground the patch covers.</summary>
+    public WorldBounds Bounds
+    {
+        get
+        {
+            var reach = new Vector3(MathF.Abs(F11), 0f, MathF.Sqrt((F21 * F21) + (F22 * F22)));
+            return new WorldBounds(Middle - reach, Middle + reach);
+        }
+    }
+
+    public Vector3 RimPoint(Vector2 onCircle) =>
+        Middle + new Vector3(F11 * onCircle.X, 0f, (F21 * onCircle.X) + (F22 * onCircle.Y));
 }

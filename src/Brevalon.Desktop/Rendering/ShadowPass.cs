@@ -8,9 +8,9 @@ namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// Shadows of moving objects on the ground, drawn in two steps after the opaque surfaces. First every shadow
-/// is marked into the alpha channel only, keeping the smallest value where shadows overlap, so a bus's body,
-/// wheels and soldiers darken the ground once and not once per part. Then one rectangle over the whole view
-/// multiplies each pixel's colour by its alpha and sets the alpha back to one.
+/// the view sees is marked into the alpha channel only, keeping the smallest value where shadows overlap, so a
+/// bus's body, wheels and soldiers darken the ground once and not once per part. Then one rectangle over the
+/// part of the view the marks cover multiplies each pixel's colour by its alpha and sets the alpha back to one.
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -30,7 +30,9 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     private readonly GpuMeshCache _meshes;
     private readonly GroundBelow _ground = new();
+    private readonly ShadowBlobs _blobs = new();
     private Raylib_cs.Material _mark;
+    private ScreenArea _marked;
 
     public ShadowPass(GpuMeshCache meshes)
     {
@@ -40,11 +42,12 @@ internal sealed unsafe class ShadowPass : IDisposable
     }
 
     /// <summary>
-    /// Marks the shadows of <paramref name="quality"/> inside the 3D pass; true when any was marked, and the
-    /// caller then ends the 3D pass and calls <see cref="Darken"/>.
+    /// Marks the shadows of <paramref name="quality"/> that fall in <paramref name="view"/> inside the 3D pass; true
+    /// when any was marked, and the caller then ends the 3D pass and calls <see cref="Darken"/>.
     /// </summary>
-    public bool Mark(RenderRegistry rendering, EngineCamera camera, QualityPreset quality, long frame)
+    public bool Mark(RenderRegistry rendering, EngineCamera camera, QualityPreset quality, in ViewFrustum view, long frame)
     {
+        _marked = ScreenArea.None;
         if (quality.Shadows == ShadowDetail.None)
         {
             return false;
@@ -64,12 +67,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
         // Flattened parts face up or down depending on which side faced the sun; both halves belong to the shadow.
         Rlgl.DisableBackfaceCulling();
-        if (blobs)
-        {
-            Rlgl.Begin(DrawMode.Triangles);
-        }
-
-        var marked = false;
+        _blobs.Clear();
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -87,36 +85,47 @@ internal sealed unsafe class ShadowPass : IDisposable
                 continue;
             }
 
-            marked |= blobs
-                ? MarkBlob(placement, centre, (max - min) * 0.5f, groundHeight, slope)
-                : MarkCastShape(renderer.Mesh, placement, groundHeight, slope, frame);
+            if (blobs)
+            {
+                MarkBlob(placement, centre, (max - min) * 0.5f, groundHeight, slope, view);
+            }
+            else
+            {
+                MarkCastShape(renderer.Mesh, new WorldBounds(min, max).Transformed(placement), placement, groundHeight, slope, view, frame);
+            }
         }
 
-        if (blobs)
-        {
-            Rlgl.End();
-        }
-
+        _blobs.Draw();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        return marked;
+        return !_marked.IsEmpty;
     }
 
     /// <summary>Outside the 3D pass: darkens what <see cref="Mark"/> marked in a view of this size.</summary>
-    public static void Darken(int width, int height)
+    public void Darken(int width, int height)
     {
+        var (x, y, areaWidth, areaHeight) = _marked.Pixels(width, height);
+        if (areaWidth == 0 || areaHeight == 0)
+        {
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendFactorsSeparate(GlZero, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.Black);
+        Raylib.DrawRectangle(x, y, areaWidth, areaHeight, Raylib_cs.Color.Black);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    public void Dispose() => Raylib.UnloadMaterial(_mark);
+    public void Dispose()
+    {
+        _blobs.Dispose();
+        Raylib.UnloadMaterial(_mark);
+    }
 
     /// <summary>Moving, solid, lit parts cast shadows; scenery, glass, lights and effects do not.</summary>
     private static bool CastsShadow(MeshRenderer renderer) =>
@@ -127,20 +136,36 @@ internal sealed unsafe class ShadowPass : IDisposable
         && renderer.Material is { Unlit: false } material
         && material.Color.A >= 0.999f;
 
-    private static bool MarkBlob(Matrix4x4 placement, Vector3 centre, Vector3 half, float groundHeight, Vector2 slope)
+    private void MarkBlob(in Matrix4x4 placement, Vector3 centre, Vector3 half, float groundHeight, Vector2 slope, in ViewFrustum view)
     {
         var a = Vector3.TransformNormal(new Vector3(half.X, 0f, 0f), placement);
         var b = Vector3.TransformNormal(new Vector3(0f, half.Y, 0f), placement);
         var c = Vector3.TransformNormal(new Vector3(0f, 0f, half.Z), placement);
         var bottom = centre.Y - MathF.Abs(a.Y) - MathF.Abs(b.Y) - MathF.Abs(c.Y) - groundHeight;
         var fade = Math.Clamp(1f - (bottom / BlobFadeHeight), 0f, 1f);
-        return fade > 0f && ShadowGeometry.Blob(centre, a, b, c, groundHeight, slope, BlobDarkness * fade);
+        if (fade <= 0f || !ShadowGeometry.TryBlob(centre, a, b, c, groundHeight, slope, out var blob))
+        {
+            return;
+        }
+
+        var area = blob.Bounds;
+        if (view.Sees(area))
+        {
+            _blobs.Add(blob, BlobDarkness * fade);
+            _marked.Include(area, view.ViewProjection);
+        }
     }
 
-    private bool MarkCastShape(MeshData mesh, Matrix4x4 placement, float groundHeight, Vector2 slope, long frame)
+    private void MarkCastShape(MeshData mesh, in WorldBounds part, in Matrix4x4 placement, float groundHeight, Vector2 slope, in ViewFrustum view, long frame)
     {
+        var area = ShadowGeometry.CastBounds(part, groundHeight, slope);
+        if (!view.Sees(area))
+        {
+            return;
+        }
+
         var flattened = placement * ShadowGeometry.Flatten(slope, groundHeight);
         Raylib.DrawMesh(_meshes.Get(mesh, frame), _mark, RaylibConvert.ToRaylib(flattened));
-        return true;
+        _marked.Include(area, view.ViewProjection);
     }
 }

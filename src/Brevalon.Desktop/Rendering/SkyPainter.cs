@@ -7,50 +7,72 @@ namespace Brevalon.Desktop.Rendering;
 /// <summary>
 /// The sky behind the scene: the horizon colour at the true horizon line, fading to the top colour above it,
 /// following the camera's pitch and roll (a banking helicopter tilts the sky with it). Distant ground fogs into
-/// the same horizon colour, so land and sky meet without a seam.
+/// the same horizon colour, so land and sky meet without a seam. The picture is cleared to the horizon colour
+/// first; the fade is painted after the solid surfaces, at the far end of the depth range, so only the pixels
+/// nothing covers are painted.
 /// </summary>
 internal static class SkyPainter
 {
+    // Where raylib's 2D projection puts the far end of the depth range: the sky lies behind everything drawn.
+    private const float FarDepth = -1f;
+
     // How high above the horizon the sky reaches its top colour: the pale band hugs the horizon as outdoors.
     private static readonly Vector3 TopColourElevation = new(0f, MathF.Sin(20f * MathF.PI / 180f), 0f);
     private static readonly float LevelShare = MathF.Cos(20f * MathF.PI / 180f);
 
+    /// <summary>Clears the picture (colour and depth) to the horizon colour, before anything is drawn.</summary>
+    public static void Clear(EngineCamera camera) => Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.SkyHorizon));
+
+    /// <summary>Outside the 3D pass, once the solid surfaces are drawn: paints the sky where none of them is.</summary>
     public static void Draw(EngineCamera camera, int width, int height)
     {
         var top = RaylibConvert.ToRaylib(camera.SkyTop);
         var horizon = RaylibConvert.ToRaylib(camera.SkyHorizon);
-        Raylib.ClearBackground(horizon);
-        if (!TryFindHorizon(camera, width, height, out var point, out var along, out var skyward, out var gradient))
-        {
-            // Looking straight up shows only sky; straight down, only ground over the horizon colour.
-            if (camera.Transform.Forward.Y > 0f)
-            {
-                Raylib.DrawRectangle(0, 0, width, height, top);
-            }
+        var lookingUp = camera.Transform.Forward.Y > 0f;
+        var found = TryFindHorizon(camera, width, height, out var point, out var along, out var skyward, out var gradient);
 
+        // Looking straight down shows only ground over the horizon colour the picture was cleared to.
+        if (!found && !lookingUp)
+        {
             return;
         }
 
-        // Long enough to reach past the window's corners from any horizon point on or near the screen.
-        var reach = 2f * (width + height);
-        var a = point - (along * reach);
-        var b = point + (along * reach);
-        var c = b + (skyward * gradient);
-        var d = a + (skyward * gradient);
-
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
-        Corner(a, horizon);
-        Corner(b, horizon);
-        Corner(c, top);
-        Corner(d, top);
-        Corner(d, top);
-        Corner(c, top);
-        Corner(c + (skyward * reach), top);
-        Corner(d + (skyward * reach), top);
+        if (found)
+        {
+            // Long enough to reach past the window's corners from any horizon point on or near the screen.
+            var reach = 2f * (width + height);
+            var a = point - (along * reach);
+            var b = point + (along * reach);
+            var c = b + (skyward * gradient);
+            var d = a + (skyward * gradient);
+            Corner(a, horizon);
+            Corner(b, horizon);
+            Corner(c, top);
+            Corner(d, top);
+            Corner(d, top);
+            Corner(c, top);
+            Corner(c + (skyward * reach), top);
+            Corner(d + (skyward * reach), top);
+        }
+        else
+        {
+            // Looking straight up shows only sky.
+            Corner(Vector2.Zero, top);
+            Corner(new Vector2(0f, height), top);
+            Corner(new Vector2(width, height), top);
+            Corner(new Vector2(width, 0f), top);
+        }
+
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>
@@ -104,7 +126,7 @@ internal static class SkyPainter
     private static void Corner(Vector2 position, Color color)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(position.X, position.Y);
+        Rlgl.Vertex3f(position.X, position.Y, FarDepth);
     }
 
     /// <summary>Projects world directions (points at infinity) to window pixels for one camera.</summary>

@@ -5,18 +5,26 @@ using EngineMaterial = Brevalon.Platform.Rendering.Material;
 
 namespace Brevalon.Desktop.Rendering;
 
-/// <summary>One merged mesh of static scenery sharing a material, and how tall the space it fills is.</summary>
-internal readonly record struct StaticBatch(EngineMaterial Material, Mesh Mesh, float Height);
+/// <summary>
+/// One merged mesh of static scenery: one look, one cell of the ground plan, one size step. Its world bounds
+/// are worked out once, when it is merged; <see cref="PartRadius"/> is the size of the biggest piece in it, which
+/// decides how far away it is still worth drawing; <see cref="IsGround"/> and <see cref="Layer"/> place it in the
+/// draw order (<see cref="SceneryPlan"/>).
+/// </summary>
+internal readonly record struct StaticBatch(EngineMaterial Material, Mesh Mesh, WorldBounds Bounds, float PartRadius, bool IsGround, int Layer);
 
 /// <summary>
-/// Static scenery merged per material into a few large meshes, so a level's hundreds of props cost a handful
-/// of draw calls. The merge is redone when the set of static renderers changes. A renderer marked static that
-/// moves, or gets another mesh or material, after it was merged is taken out and drawn on its own from then on.
+/// Static scenery merged into meshes as <see cref="SceneryPlan"/> sorts it (by look, cell of the ground plan and
+/// size step), so a level's hundreds of props cost a few hundred draw calls at most and the view skips the cells
+/// it does not see. The merge is redone when the set of static renderers changes. A renderer marked static that
+/// moves, gets another mesh or material, or whose material changes how it looks, after it was merged is taken
+/// out and drawn on its own from then on.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
     private readonly List<StaticBatch> _batches = [];
     private readonly List<Member> _members = [];
+    private readonly List<(EngineMaterial Material, SurfaceLook Look)> _materials = [];
     private readonly HashSet<MeshRenderer> _batched = [];
     private HashSet<MeshRenderer> _drawnAlone = [];
     private HashSet<MeshRenderer> _drawnAloneNext = [];
@@ -45,6 +53,7 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
+        changed |= TakeOutRelooked();
         if (!changed && registry.Version == _version)
         {
             return false;
@@ -64,7 +73,33 @@ internal sealed class StaticBatches : IDisposable
     {
         UnloadBatches();
         _members.Clear();
+        _materials.Clear();
         _batched.Clear();
+    }
+
+    /// <summary>Members whose material now looks different from when they were merged go to be drawn alone.</summary>
+    private bool TakeOutRelooked()
+    {
+        var changed = false;
+        for (var i = 0; i < _materials.Count; i++)
+        {
+            var (material, look) = _materials[i];
+            if (SurfaceLook.Of(material) == look)
+            {
+                continue;
+            }
+
+            changed = true;
+            foreach (var member in _members)
+            {
+                if (ReferenceEquals(member.Material, material))
+                {
+                    _drawnAlone.Add(member.Renderer);
+                }
+            }
+        }
+
+        return changed;
     }
 
     // Whether the next rebuild merges this renderer. Until then a newly static renderer is drawn on its own.
@@ -102,12 +137,13 @@ internal sealed class StaticBatches : IDisposable
     {
         UnloadBatches();
         _members.Clear();
+        _materials.Clear();
         _batched.Clear();
 
         // Keep only the renderers still in the scene among those drawn alone.
         _drawnAloneNext.Clear();
-        var groups = new Dictionary<EngineMaterial, List<(MeshData Mesh, Matrix4x4 Placement)>>();
-        var order = new List<EngineMaterial>();
+        var plan = new SceneryPlan();
+        var seenMaterials = new HashSet<EngineMaterial>(ReferenceEqualityComparer.Instance);
         foreach (var renderer in renderers)
         {
             if (_drawnAlone.Contains(renderer))
@@ -125,57 +161,25 @@ internal sealed class StaticBatches : IDisposable
             var placement = renderer.Transform.LocalToWorld;
             _members.Add(new Member(renderer, mesh, material, placement));
             _batched.Add(renderer);
-            if (!groups.TryGetValue(material, out var parts))
+            if (seenMaterials.Add(material))
             {
-                parts = [];
-                groups[material] = parts;
-                order.Add(material);
+                _materials.Add((material, SurfaceLook.Of(material)));
             }
 
-            parts.Add((mesh, placement));
+            plan.Add(mesh, placement, material);
         }
 
         (_drawnAlone, _drawnAloneNext) = (_drawnAloneNext, _drawnAlone);
         _drawnAloneNext.Clear();
 
-        foreach (var material in order)
+        foreach (var planned in plan.Batches())
         {
-            AddBatches(material, groups[material]);
-        }
-
-        // Standing things first, flat ground last, so the depth test spares the ground's pixels that props hide.
-        _batches.Sort(static (a, b) => b.Height.CompareTo(a.Height));
-    }
-
-    /// <summary>Merges one material's parts, starting a new mesh whenever 16-bit indices would run out.</summary>
-    private void AddBatches(EngineMaterial material, List<(MeshData Mesh, Matrix4x4 Placement)> parts)
-    {
-        var chunk = new List<(MeshData Mesh, Matrix4x4 Placement)>();
-        var vertices = 0;
-        foreach (var part in parts)
-        {
-            var count = part.Mesh.Positions.Length;
-            if (vertices + count > ushort.MaxValue && chunk.Count > 0)
+            var merged = Meshes.Merge($"static {planned.Material.Name} {_batches.Count}", planned.Parts);
+            if (merged is not null && GpuMesh.IsDrawable(merged))
             {
-                AddBatch(material, chunk);
-                chunk.Clear();
-                vertices = 0;
+                var bounds = new WorldBounds(merged.Bounds.Min, merged.Bounds.Max);
+                _batches.Add(new StaticBatch(planned.Material, GpuMesh.Upload(merged), bounds, planned.PartRadius, planned.IsGround, planned.Layer));
             }
-
-            chunk.Add(part);
-            vertices += count;
-        }
-
-        AddBatch(material, chunk);
-    }
-
-    private void AddBatch(EngineMaterial material, List<(MeshData Mesh, Matrix4x4 Placement)> chunk)
-    {
-        var merged = Meshes.Merge($"static {material.Name} {_batches.Count}", chunk);
-        if (merged is not null && GpuMesh.IsDrawable(merged))
-        {
-            var (min, max) = merged.Bounds;
-            _batches.Add(new StaticBatch(material, GpuMesh.Upload(merged), max.Y - min.Y));
         }
     }
 

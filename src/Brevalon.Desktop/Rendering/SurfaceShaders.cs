@@ -58,11 +58,12 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     }
 
     /// <summary>Takes this frame's sun, haze (thick enough to hide the view's end at <paramref name="far"/>) and viewpoint; programs pick them up when first used.</summary>
-    public void BeginFrame(Light? sun, EngineCamera camera, float far, Vector3 viewPosition)
+    public SceneLighting BeginFrame(Light? sun, EngineCamera camera, float far, Vector3 viewPosition)
     {
         _frame++;
         _lighting = SceneLighting.From(sun, camera, far, viewPosition);
         _current = null;
+        return _lighting;
     }
 
     /// <summary>The raylib material to draw a surface of <paramref name="material"/> with.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brevalon.Platform.App;
 using Brevalon.Platform.Rendering;
 using Raylib_cs;
@@ -7,10 +6,12 @@ using EngineCamera = Brevalon.Platform.Rendering.Camera;
 namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: the sky behind everything, then every mesh renderer through the main camera with the lighting
-/// shader. Static scenery comes from the merged batches; moving objects are drawn one by one at their current
-/// placement. Opaque surfaces first, then the shadows of moving objects, then see-through surfaces without
-/// writing depth, then particles. The quality preset limits how far the view reaches and picks the shadows.
+/// The 3D pass: what the main camera sees with the lighting shader, and the sky wherever nothing covers it. Static
+/// scenery comes from the merged batches; moving objects are drawn one by one at their current placement.
+/// Only what lies in the view and is big enough to show at its distance is drawn (<see cref="VisibleScene"/>).
+/// Opaque surfaces first, then the sky around them, then the shadows of moving objects, then see-through
+/// surfaces without writing depth, then particles. The quality preset limits how far the view reaches and
+/// picks the shadows. The work is handed to the driver as it is queued (<see cref="GpuFlush"/>).
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -20,7 +21,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SurfaceShaders _shaders;
     private readonly GpuMeshCache _meshes = new();
     private readonly StaticBatches _statics = new();
+    private readonly VisibleScene _visible = new();
     private readonly ShadowPass _shadows;
+    private readonly GpuFlush _flush = new();
     private long _frame;
 
     public WorldRenderer(SurfaceShaders shaders)
@@ -40,7 +43,7 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        SkyPainter.Draw(camera, width, height);
+        SkyPainter.Clear(camera);
         if (_statics.Refresh(rendering))
         {
             _meshes.ReleaseIdle(_frame);
@@ -49,20 +52,28 @@ internal sealed class WorldRenderer : IDisposable
         var near = Math.Max(0.01f, camera.Near);
         var far = Math.Max(near + 1f, Math.Min(camera.Far, quality.DrawDistance));
         var view = ToRaylibCamera(camera);
+        var lighting = _shaders.BeginFrame(rendering.Sun, camera, far, view.Position);
+        var transform = camera.Transform;
+        var frustum = new ViewFrustum(view.Position, transform.Forward, transform.Up, view.FovY, width / (float)Math.Max(1, height), near, far);
+        _visible.Collect(rendering, _statics, _meshes, frustum, new FarDetail(height, view.FovY, lighting.FogDistance, view.Position.Y), _frame);
+
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
         Rlgl.EnableBackfaceCulling();
-        _shaders.BeginFrame(rendering.Sun, camera, far, view.Position);
-        DrawSurfaces(rendering.Renderers, translucent: false);
-        if (_shadows.Mark(rendering, camera, quality, _frame))
+        DrawAll(_visible.Opaque);
+        _flush.Now();
+        Raylib.EndMode3D();
+        SkyPainter.Draw(camera, width, height);
+        Raylib.BeginMode3D(view);
+        if (_shadows.Mark(rendering, camera, quality, frustum, _frame))
         {
             Raylib.EndMode3D();
-            ShadowPass.Darken(width, height);
+            _shadows.Darken(width, height);
             Raylib.BeginMode3D(view);
         }
 
         Rlgl.DisableDepthMask();
-        DrawSurfaces(rendering.Renderers, translucent: true);
+        DrawAll(_visible.Translucent);
         Rlgl.EnableDepthMask();
         ParticleDrawer.Draw(camera);
         Raylib.EndMode3D();
@@ -87,45 +98,13 @@ internal sealed class WorldRenderer : IDisposable
             CameraProjection.Perspective);
     }
 
-    private static bool IsTranslucent(Platform.Rendering.Material material) => material.Color.A < 0.999f;
-
-    /// <summary>
-    /// Moving objects before the scenery: they are mostly close to the camera (the player's vehicle), so the
-    /// depth test spares the scenery's pixels they hide.
-    /// </summary>
-    private void DrawSurfaces(IReadOnlyList<MeshRenderer> renderers, bool translucent)
+    private void DrawAll(DrawList draws)
     {
-        DrawMovingObjects(renderers, translucent);
-        var batches = _statics.Batches;
-        for (var i = 0; i < batches.Count; i++)
+        for (var i = 0; i < draws.Count; i++)
         {
-            var batch = batches[i];
-            if (IsTranslucent(batch.Material) == translucent)
-            {
-                Raylib.DrawMesh(batch.Mesh, _shaders.Use(batch.Material), Matrix4x4.Identity);
-            }
-        }
-    }
-
-    private void DrawMovingObjects(IReadOnlyList<MeshRenderer> renderers, bool translucent)
-    {
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            var data = renderer.Mesh;
-            var material = renderer.Material;
-            if (data is null || material is null || IsTranslucent(material) != translucent || !GpuMesh.IsDrawable(data))
-            {
-                continue;
-            }
-
-            if (renderer.IsStatic && _statics.IsBatched(renderer))
-            {
-                continue;
-            }
-
-            var placement = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorld);
-            Raylib.DrawMesh(_meshes.Get(data, _frame), _shaders.Use(material), placement);
+            ref readonly var draw = ref draws[i];
+            Raylib.DrawMesh(draw.Mesh, _shaders.Use(draw.Material), draw.Placement);
+            _flush.Queued(draw.Mesh.TriangleCount);
         }
     }
 }

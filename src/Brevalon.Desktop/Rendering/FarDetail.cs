@@ -1,0 +1,51 @@
+namespace Brevalon.Desktop.Rendering;
+
+/// <summary>
+/// Whether something far away is still worth drawing this frame: how many pixels across it would be, faded by
+/// the same haze the lighting shader lays over the distance. What would show as less than half a pixel of
+/// contrast is left out, so small props drop out well before trees, trees before buildings, and the ground never.
+/// The haze only hides what is seen against hazy ground: anything reaching above the eye may stand against the
+/// sky, which is bluer than the haze, so only its size counts.
+/// </summary>
+internal readonly struct FarDetail
+{
+    /// <summary>Pixels of full contrast below which a thing is not drawn.</summary>
+    public const float LeastVisible = 0.5f;
+
+    private readonly float _pixelsPerRadian;
+    private readonly float _fogDistance;
+    private readonly float _eyeHeight;
+
+    /// <param name="viewHeight">Height in pixels of the picture being drawn.</param>
+    /// <param name="fieldOfView">Vertical, in degrees.</param>
+    /// <param name="fogDistance">The haze's scale, as the lighting shader uses it.</param>
+    /// <param name="eyeHeight">The camera's height in the world.</param>
+    public FarDetail(int viewHeight, float fieldOfView, float fogDistance, float eyeHeight)
+    {
+        var halfAngle = Math.Clamp(fieldOfView, 1f, 179f) * (MathF.PI / 360f);
+        _pixelsPerRadian = viewHeight * 0.5f / MathF.Tan(halfAngle);
+        _fogDistance = MathF.Max(1f, fogDistance);
+        _eyeHeight = eyeHeight;
+    }
+
+    /// <summary>
+    /// Whether a thing of <paramref name="radius"/> metres, whose nearest point is <paramref name="distance"/> metres
+    /// away and whose top is at <paramref name="top"/>, shows.
+    /// </summary>
+    public bool Shows(float radius, float distance, float top)
+    {
+        if (distance <= radius)
+        {
+            return true;
+        }
+
+        var across = 2f * radius * _pixelsPerRadian / distance;
+        if (top >= _eyeHeight)
+        {
+            return across >= LeastVisible;
+        }
+
+        var d = distance / _fogDistance;
+        return across * MathF.Exp(-d * d) >= LeastVisible;
+    }
+}
