@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Brevalon.Game.Core;
 
 namespace Brevalon.Game.Services;
 
@@ -46,8 +46,8 @@ public sealed record BuildSettings(AdSettings Ads, LinkSettings Links, RemoteCon
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-            var reader = new SettingsReader(path, document.RootElement);
+            using var document = ContentReader.Parse(path, path);
+            var reader = new ContentReader(path, document.RootElement);
             var ads = reader.Section("ads");
             var simulation = ads.Section("simulation");
             var links = reader.Section("links");
@@ -55,77 +55,28 @@ public sealed record BuildSettings(AdSettings Ads, LinkSettings Links, RemoteCon
             var review = reader.Section("review");
             var settings = new BuildSettings(
                 new AdSettings(
-                    ads.Text("sdkKey"),
-                    ads.Text("appOpenUnitId"),
-                    ads.Text("bannerUnitId"),
-                    ads.Text("mrecUnitId"),
-                    ads.Text("interstitialUnitId"),
-                    ads.Text("rewardedUnitId"),
+                    ads.TextOrEmpty("sdkKey"),
+                    ads.TextOrEmpty("appOpenUnitId"),
+                    ads.TextOrEmpty("bannerUnitId"),
+                    ads.TextOrEmpty("mrecUnitId"),
+                    ads.TextOrEmpty("interstitialUnitId"),
+                    ads.TextOrEmpty("rewardedUnitId"),
                     ads.Flag("debugLogEnable"),
                     ads.Flag("forceConsentDialog"),
                     simulation.Number("loadSeconds", 0f, 60f),
                     simulation.Number("failureRate", 0f, 1f),
-                    (int)simulation.Number("seed", int.MinValue, int.MaxValue),
+                    simulation.Whole("seed", int.MinValue, int.MaxValue),
                     simulation.Flag("consentDialogApplies")),
-                new LinkSettings(links.Text("rateUs"), links.Text("moreApps"), links.Text("privacyPolicy"), links.Text("crossPromotion")),
-                new RemoteConfigSettings(remote.Text("source"), remote.Flag("initialShowAd"), remote.Flag("initialShowCutScene"), remote.Flag("initialSkipSelectionScreens")),
+                new LinkSettings(links.TextOrEmpty("rateUs"), links.TextOrEmpty("moreApps"), links.TextOrEmpty("privacyPolicy"), links.TextOrEmpty("crossPromotion")),
+                new RemoteConfigSettings(remote.TextOrEmpty("source"), remote.Flag("initialShowAd"), remote.Flag("initialShowCutScene"), remote.Flag("initialSkipSelectionScreens")),
                 review.Flag("enabled"));
             error = null;
             return settings;
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or JsonException or SettingsException)
+        catch (ContentException fault)
         {
-            error = fault is SettingsException ? fault.Message : $"{path}: {fault.Message}";
+            error = fault.Message;
             return Defaults;
         }
-    }
-
-    private sealed class SettingsException(string message) : Exception(message);
-
-    private readonly struct SettingsReader(string path, JsonElement element, string where = "")
-    {
-        public SettingsReader Section(string name) =>
-            new(path, Get(name, JsonValueKind.Object), where.Length == 0 ? name : $"{where}.{name}");
-
-        public string Text(string name) => Get(name, JsonValueKind.String).GetString() ?? string.Empty;
-
-        public bool Flag(string name)
-        {
-            if (!element.TryGetProperty(name, out var value) || (value.ValueKind != JsonValueKind.True && value.ValueKind != JsonValueKind.False))
-            {
-                throw Fault(name, "true or false");
-            }
-
-            return value.GetBoolean();
-        }
-
-        public float Number(string name, float min, float max)
-        {
-            var value = Get(name, JsonValueKind.Number).GetDouble();
-            if (!double.IsFinite(value) || value < min || value > max)
-            {
-                throw Fault(name, $"a number from {min} to {max}");
-            }
-
-            return (float)value;
-        }
-
-        private JsonElement Get(string name, JsonValueKind kind)
-        {
-            if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(name, out var value) || value.ValueKind != kind)
-            {
-                throw Fault(name, kind switch
-                {
-                    JsonValueKind.Object => "a section",
-                    JsonValueKind.String => "a text",
-                    _ => "a number",
-                });
-            }
-
-            return value;
-        }
-
-        private SettingsException Fault(string name, string expected) =>
-            new($"{path}: {(where.Length == 0 ? name : $"{where}.{name}")} must be {expected}");
     }
 }

@@ -1,3 +1,4 @@
+using Brevalon.Game.Core;
 using Brevalon.Game.Level;
 using Brevalon.Game.Level.Data;
 

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Brevalon.Game.Core;
 using Brevalon.Game.Services;
 
 namespace Brevalon.Game.Level.Data;
@@ -39,38 +39,24 @@ public static class LevelCatalogue
     public static string[] LoadObjectives()
     {
         var display = "content/" + ObjectivesFile;
-        JsonDocument document;
-        try
+        using var document = ContentReader.Parse(Path.Combine(ContentDirectory, ObjectivesFile), display);
+        var root = new ContentReader(display, document.RootElement);
+        var texts = new string[LevelMode.All.Count * LevelManager_Brevalon.LevelsPerMode];
+        foreach (var mode in LevelMode.All)
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(ContentDirectory, ObjectivesFile)), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or JsonException)
-        {
-            throw new ContentException($"{display}: cannot be read ({fault.Message})");
-        }
-
-        using (document)
-        {
-            var root = new ContentReader(display, document.RootElement);
-            var texts = new string[LevelMode.All.Count * LevelManager_Brevalon.LevelsPerMode];
-            foreach (var mode in LevelMode.All)
+            var list = root.List(mode.Name);
+            if (list.Count != LevelManager_Brevalon.LevelsPerMode)
             {
-                var list = root.List(mode.Name);
-                if (list.Count != LevelManager_Brevalon.LevelsPerMode)
-                {
-                    throw root.Fault(mode.Name, $"a list of {LevelManager_Brevalon.LevelsPerMode} texts");
-                }
-
-                for (var i = 0; i < list.Count; i++)
-                {
-                    texts[mode.ObjectiveOffset + i] = list[i].Element.ValueKind == JsonValueKind.String && list[i].Element.GetString()!.Trim().Length > 0
-                        ? list[i].Element.GetString()!
-                        : throw root.Fault($"{mode.Name}[{i}]", "a text that is not empty");
-                }
+                throw root.Fault(mode.Name, $"a list of {LevelManager_Brevalon.LevelsPerMode} texts");
             }
 
-            return texts;
+            for (var i = 0; i < list.Count; i++)
+            {
+                texts[mode.ObjectiveOffset + i] = list[i].AsText();
+            }
         }
+
+        return texts;
     }
 
     private static string PathOf(LevelMode mode, int index) => Path.Combine(ContentDirectory, "levels", mode.Name, $"{index + 1:00}.json");

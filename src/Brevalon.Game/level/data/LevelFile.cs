@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Brevalon.Game.Core;
 
 namespace Brevalon.Game.Level.Data;
 
@@ -47,24 +48,8 @@ public static class LevelFile
 
     public static LevelData Read(string path, string displayName, LevelMode mode, int index)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException fault)
-        {
-            throw new ContentException($"{displayName}: is not valid JSON ({fault.Message})");
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{displayName}: cannot be read ({fault.Message})");
-        }
-
-        using (document)
-        {
-            return Parse(new ContentReader(displayName, document.RootElement), displayName, mode, index);
-        }
+        using var document = ContentReader.Parse(path, displayName);
+        return Parse(new ContentReader(displayName, document.RootElement), displayName, mode, index);
     }
 
     private static LevelData Parse(ContentReader root, string source, LevelMode mode, int index)

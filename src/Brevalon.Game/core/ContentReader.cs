@@ -2,18 +2,38 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
-namespace Brevalon.Game.Level.Data;
+namespace Brevalon.Game.Core;
 
 /// <summary>A fault in a content file, already phrased as "file: field must be ...".</summary>
 public sealed class ContentException(string message) : Exception(message);
 
 /// <summary>
-/// Reads one value of a content file and knows where it is ("checkpoints[2]"), so every complaint names the
+/// Reads one value of a content file (levels, texts, build settings) and knows where it is ("checkpoints[2]"), so every complaint names the
 /// file and the field. Optional fields are asked for with the <c>Optional</c> forms; anything else missing is a fault.
 /// </summary>
 internal readonly struct ContentReader(string file, JsonElement element, string where = "")
 {
     public JsonElement Element => element;
+
+    /// <summary>
+    /// Parses the file at <paramref name="path"/>, comments and trailing commas allowed; a file that cannot be read
+    /// or is not JSON is a <see cref="ContentException"/> under <paramref name="displayName"/>.
+    /// </summary>
+    public static JsonDocument Parse(string path, string displayName)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException fault)
+        {
+            throw new ContentException($"{displayName}: is not valid JSON ({fault.Message})");
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{displayName}: cannot be read ({fault.Message})");
+        }
+    }
 
     public bool Has(string name) => element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null;
 
@@ -46,6 +66,17 @@ internal readonly struct ContentReader(string file, JsonElement element, string 
         var text = Get(name, JsonValueKind.String, "a text").GetString() ?? string.Empty;
         return text.Trim().Length == 0 ? throw Fault(name, "a text that is not empty") : text;
     }
+
+    /// <summary>This element read as a text that is not empty.</summary>
+    public string AsText() =>
+        element.ValueKind == JsonValueKind.String && element.GetString() is { } text && text.Trim().Length > 0
+            ? text
+            : throw new ContentException($"{file}: {where} must be a text that is not empty");
+
+    /// <summary>A text that may be empty (a link not set, say).</summary>
+    public string TextOrEmpty(string name) => Get(name, JsonValueKind.String, "a text").GetString() ?? string.Empty;
+
+    public bool Flag(string name) => Has(name) ? Flag(name, fallback: false) : throw Fault(name, "true or false");
 
     public bool Flag(string name, bool fallback)
     {
