@@ -3,6 +3,7 @@ using Brevalon.Game.Level;
 using Brevalon.Game.Level.Data;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Level.World;
+using Brevalon.Game.Scenes.Passengers;
 using Brevalon.Game.Scenes.World;
 using Brevalon.Platform.Particles;
 using Brevalon.Platform.Physics;
@@ -72,7 +73,7 @@ internal static class LevelBuilder
         if (data.Passengers is { } group)
         {
             info.pickPosition = Marker(scene, level, "PickPosition", group.Spot).Transform;
-            info.pickPassengers = PassengerGroups.Build(scene, level, group, seed: 1 + data.Index);
+            info.pickPassengers = PassengerGroup.Build(scene, level, "PickPassengers", group.Waiting, seed: 1 + data.Index);
         }
 
         info.levelCargoItem = CargoLoad.Build(scene, level, data);
