@@ -3,7 +3,7 @@ using System.Globalization;
 using Brevalon.Desktop.Rendering;
 using Brevalon.Game;
 using Brevalon.Game.Core;
-using Brevalon.Game.Level.Autopilot;
+using Brevalon.Game.Drivers.Autopilot;
 using Brevalon.Game.Level.Data;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Platform.Hosting;

@@ -1,5 +1,5 @@
 using Brevalon.Game;
-using Brevalon.Game.Level.Autopilot;
+using Brevalon.Game.Drivers.Autopilot;
 using Brevalon.Game.Level.Data;
 using Brevalon.Platform.App;
 using Brevalon.Platform.Diagnostics;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Brevalon.Game.Level.Autopilot;
+using Brevalon.Game.Drivers.Autopilot;
 
 namespace Brevalon.Desktop;
 

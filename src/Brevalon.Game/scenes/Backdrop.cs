@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brevalon.Game.Behaviours;
 using Brevalon.Game.Level.Vehicles;
-using Brevalon.Game.Scenes.Vehicles;
+using Brevalon.Game.Modelling;
+using Brevalon.Game.Prefabs;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;

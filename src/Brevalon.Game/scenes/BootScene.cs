@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevalon.Game.Core;
+using Brevalon.Game.Modelling;
 using Brevalon.Game.Services;
 using Brevalon.Platform.Audio;
 using Brevalon.Platform.Scenes;

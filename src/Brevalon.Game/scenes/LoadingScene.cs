@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevalon.Game.Behaviours;
 using Brevalon.Game.Core;
+using Brevalon.Game.Modelling;
 using Brevalon.Platform.Scenes;
-using Brevalon.Platform.UI;
 
 namespace Brevalon.Game.Scenes;
 
@@ -22,29 +23,5 @@ public static class LoadingScene
         UiKit.Label(scene, canvas, "Tip", "Stop inside the marked bay and the soldiers board.", UiKit.Center, new Vector2(380f, 20f), new Vector2(1000f, 80f), Theme.BodySize).Color = Theme.TextDim;
         var bar = UiKit.ProgressBar(scene, canvas, "ProgressBar", UiKit.Center, new Vector2(380f, 120f), new Vector2(900f, 44f));
         bar.Object.Parent!.Add<LoadingProgress>().fill = bar;
-    }
-}
-
-/// <summary>Fills the loading bar: the first part while the loading scene waits, the rest as the level builds.</summary>
-public sealed class LoadingProgress : Component
-{
-    private const float WaitShare = 0.6f;
-
-    public UiImage? fill;
-
-    private double _startedAt;
-
-    protected override void OnStart() => _startedAt = Clock.Time;
-
-    protected override void OnFrame()
-    {
-        if (fill is null)
-        {
-            return;
-        }
-
-        var waited = (float)Math.Clamp((Clock.Time - _startedAt) / LoadingScene_Brevalon.WaitSeconds, 0.0, 1.0);
-        var loaded = Scenes.BackgroundOperation?.Progress ?? 0f;
-        fill.FillAmount = (waited * WaitShare) + (loaded * (1f - WaitShare));
     }
 }

@@ -1,5 +1,5 @@
 using System.Text;
-using Brevalon.Game.Scenes.Hud;
+using Brevalon.Game.Behaviours;
 
 namespace Brevalon.Tests.Hud;
 

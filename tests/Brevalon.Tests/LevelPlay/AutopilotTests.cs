@@ -1,6 +1,6 @@
 using Brevalon.Game.Core;
+using Brevalon.Game.Drivers.Autopilot;
 using Brevalon.Game.Level;
-using Brevalon.Game.Level.Autopilot;
 using Brevalon.Game.Level.Data;
 
 namespace Brevalon.Tests.LevelPlay;

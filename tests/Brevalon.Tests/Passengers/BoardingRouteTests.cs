@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brevalon.Game.Scenes.Passengers;
-using Brevalon.Game.Scenes.Vehicles;
+using Brevalon.Game.Behaviours;
+using Brevalon.Game.Prefabs;
 using Brevalon.Platform.Paths;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brevalon.Game.Level.World;
-using Brevalon.Game.Scenes.Passengers;
+using Brevalon.Game.Prefabs;
 
 namespace Brevalon.Tests.Passengers;
 

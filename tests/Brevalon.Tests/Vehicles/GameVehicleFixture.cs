@@ -3,7 +3,7 @@ using Brevalon.Game.Core;
 using Brevalon.Game.Level;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Level.World;
-using Brevalon.Game.Scenes.Vehicles;
+using Brevalon.Game.Prefabs;
 using Brevalon.Platform.Audio;
 using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Mathx;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brevalon.Game.Level.Vehicles;
-using Brevalon.Game.Scenes.Vehicles;
+using Brevalon.Game.Prefabs;
 using Brevalon.Platform.Input;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;

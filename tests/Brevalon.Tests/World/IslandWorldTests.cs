@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brevalon.Game.Island;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Level.World;
-using Brevalon.Game.Scenes.World;
+using Brevalon.Game.Prefabs;
 using Brevalon.Platform.Animation;
 using Brevalon.Platform.Mathx;
 using Brevalon.Platform.Physics;

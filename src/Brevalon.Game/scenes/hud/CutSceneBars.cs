@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Behaviours;
 using Brevalon.Game.Level;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.UI;

@@ -1,3 +1,4 @@
+using Brevalon.Game.Behaviours;
 using Brevalon.Game.Level;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.UI;

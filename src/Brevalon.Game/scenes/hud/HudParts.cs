@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Behaviours;
 using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.UI;

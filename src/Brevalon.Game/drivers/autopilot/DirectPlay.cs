@@ -1,0 +1,60 @@
+using Brevalon.Game.Core;
+using Brevalon.Game.Level.Data;
+using Brevalon.Platform.Hosting;
+using Brevalon.Platform.Scenes;
+
+namespace Brevalon.Game.Drivers.Autopilot;
+
+/// <summary>
+/// Goes straight into one level once the game has booted to its main menu, the way the menus would: the mode
+/// chosen, its flags set, the level stored as the current one (and counted as unlocked), then the loading scene
+/// into the gameplay scene. Optionally hands the level to the <see cref="Autopilot"/>.
+/// </summary>
+public sealed class DirectPlay : Component
+{
+    public LevelMode mode = LevelMode.Bus;
+    public int levelIndex;
+    public PlayRecord? record;
+
+    private bool _entered;
+
+    /// <summary>Sets up the entry for a new run; returns the record that tells how the level went.</summary>
+    public static PlayRecord Begin(Engine engine, LevelMode mode, int levelIndex, bool autopilot, bool quitWhenDone = true)
+    {
+        var holder = engine.CreateObject("DirectPlay");
+        engine.Scenes.MarkSurvive(holder);
+        var record = new PlayRecord(mode.Name, levelIndex + 1);
+        var entry = holder.Add<DirectPlay>();
+        (entry.mode, entry.levelIndex, entry.record) = (mode, levelIndex, record);
+        if (autopilot)
+        {
+            var pilot = holder.Add<Autopilot>();
+            pilot.record = record;
+            pilot.quitWhenDone = quitWhenDone;
+        }
+
+        return record;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_entered || Scenes.ActiveScene.Name != SceneNames.MainMenu)
+        {
+            return;
+        }
+
+        _entered = true;
+        var game = GameManager_Brevalon.Instance;
+        GameManager_Brevalon.MODE = mode.Number;
+        game.SetModeFlags(mode.Number);
+        Store.SetInt(GameUtils_Brevalon.PP_CURRENT_LEVEL, levelIndex);
+        var key = game.UnlockKey;
+        if (key is not null && Store.GetInt(key) < levelIndex)
+        {
+            Store.SetInt(key, levelIndex);
+        }
+
+        game.sceneLoad = SceneNames.ToGameplay;
+        Scenes.LoadScene(SceneNames.Loading);
+    }
+}

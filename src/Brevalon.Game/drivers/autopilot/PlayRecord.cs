@@ -1,0 +1,35 @@
+namespace Brevalon.Game.Drivers.Autopilot;
+
+/// <summary>How a directly entered level ended.</summary>
+public enum PlayOutcome
+{
+    /// <summary>Still playing (or never reached).</summary>
+    None,
+    Cleared,
+    Failed,
+
+    /// <summary>The run stopped before the level ended.</summary>
+    Timeout,
+}
+
+/// <summary>What a run entered with <c>--play</c> did: the level, how it ended and how long it was played in game seconds.</summary>
+public sealed class PlayRecord(string mode, int level)
+{
+    public string Mode { get; } = mode;
+
+    /// <summary>The level as the player counts it, 1 to 10.</summary>
+    public int Level { get; } = level;
+
+    public PlayOutcome Outcome { get; internal set; }
+
+    /// <summary>Game seconds from the end of the cut scene to the level's end (or the end of the run).</summary>
+    public float PlaySeconds { get; internal set; }
+
+    /// <summary>The outcome as the run report spells it; a run that stopped first reads "timeout".</summary>
+    public string OutcomeName => Outcome switch
+    {
+        PlayOutcome.Cleared => "cleared",
+        PlayOutcome.Failed => "failed",
+        _ => "timeout",
+    };
+}
