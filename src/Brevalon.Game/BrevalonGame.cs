@@ -1,6 +1,6 @@
 using Brevalon.Game.Audio;
 using Brevalon.Game.Core;
-using Brevalon.Game.Level;
+using Brevalon.Game.Level.Data;
 using Brevalon.Game.Scenes;
 using Brevalon.Game.Services;
 using Brevalon.Platform.Hosting;
@@ -10,26 +10,25 @@ namespace Brevalon.Game;
 /// <summary>Puts the game into an engine: the six scenes in build order, the templates, and the first load.</summary>
 public static class BrevalonGame
 {
-    private static readonly Lazy<SoundCatalogue> SoundSet = new(() => new SoundCatalogue());
-
-    /// <summary>Every clip of the game, synthesized once per launch.</summary>
-    public static SoundCatalogue Sounds => SoundSet.Value;
-
-    /// <summary>The build settings of this launch (content/build-settings.json, or the defaults when it is unusable).</summary>
-    public static BuildSettings Settings { get; private set; } = BuildSettings.Defaults;
-
-    /// <summary>Registers the game and loads the first scene (it appears at the end of the first frame).</summary>
-    public static void Start(Engine engine)
+    /// <summary>
+    /// Registers the game and loads the first scene (it appears at the end of the first frame).
+    /// <paramref name="contentDirectory"/> points a run at another content folder (a test's damaged copy).
+    /// </summary>
+    public static GameRun Start(Engine engine, string? contentDirectory = null)
     {
-        ResetStaticState();
-        Settings = BuildSettings.Load(Path.Combine(BuildSettings.ContentDirectory, BuildSettings.FileName), out var settingsError);
+        var content = contentDirectory ?? BuildSettings.ContentDirectory;
+        var settings = BuildSettings.Load(Path.Combine(content, BuildSettings.FileName), out var settingsError);
         if (settingsError is not null)
         {
             engine.Log.Error($"Build settings not usable, defaults used: {settingsError}");
         }
 
-        ServicesSetup.Install(engine, Settings);
-        AdsSetup.Install(engine, Settings.Ads);
+        var levels = contentDirectory is null ? LevelCatalogue.Shipped : new LevelCatalogue(content);
+        var run = new GameRun(settings, SoundCatalogue.Shipped, levels);
+        engine.Services.Register(run);
+
+        ServicesSetup.Install(engine, settings);
+        AdsSetup.Install(engine, settings.Ads);
 
         engine.Scenes.Register(BootScene.Definition);
         engine.Scenes.Register(MainMenuScene.Definition);
@@ -38,20 +37,8 @@ public static class BrevalonGame
         engine.Scenes.Register(LoadingScene.Definition);
         engine.Scenes.Register(GameplayScene.Definition);
         engine.Resources.Register(BootScene.AdsManagerTemplate);
+        engine.Resources.Register(ServiceObjects.ReviewManagerTemplate(settings));
         engine.Scenes.LoadScene(0);
-    }
-
-    /// <summary>
-    /// Static state lives for a process, as it would for a launch of the game. Tests and benchmarks start
-    /// several runs in one process, so each run begins from the values of a fresh launch.
-    /// </summary>
-    private static void ResetStaticState()
-    {
-        GameManager_Brevalon.ResetForNewRun();
-        SoundManager_Brevalon.ResetForNewRun();
-        AdsManager.ResetForNewRun();
-        LevelManager_Brevalon.ResetStaticsForNewRun();
-        LevelManager_Brevalon.ResetForNewRun();
-        Level.World.PassengerManagement_Brevalon.ResetForNewRun();
+        return run;
     }
 }

@@ -9,6 +9,12 @@ namespace Brevalon.Game.Audio;
 /// </summary>
 public sealed class SoundCatalogue
 {
+    // The clips are fixed data made from fixed seeds, so a process synthesizes them once and every run shares them.
+    private static readonly Lazy<SoundCatalogue> ShippedSet = new(() => new SoundCatalogue());
+
+    /// <summary>The game's clips, synthesized on first use.</summary>
+    public static SoundCatalogue Shipped => ShippedSet.Value;
+
     public SoundCatalogue()
     {
         // Each clip is built from its own seed and shares nothing with the others, so they are synthesized side by

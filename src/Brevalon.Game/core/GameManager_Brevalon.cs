@@ -9,8 +9,14 @@ namespace Brevalon.Game.Core;
 public sealed class GameManager_Brevalon : Component
 {
     /// <summary>0 Career, 1 Helicopter, 2 Bus, 3 Cargo; -1 until a mode is chosen.</summary>
-    public static int MODE = -1;
+    public static int MODE
+    {
+        get => GameRun.Current.Mode;
+        set => GameRun.Current.Mode = value;
+    }
 
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     private static GameManager_Brevalon? instance;
 
     public string? sceneLoad;
@@ -63,13 +69,6 @@ public sealed class GameManager_Brevalon : Component
         isHelicopterMode = mode == 1;
         isBusMode = mode == 2;
         isCargoMode = mode == 3;
-    }
-
-    /// <summary>Back to the state of a fresh launch, for a new run in the same process.</summary>
-    internal static void ResetForNewRun()
-    {
-        MODE = -1;
-        instance = null;
     }
 
     protected override void OnCreated()

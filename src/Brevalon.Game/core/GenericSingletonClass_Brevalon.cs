@@ -10,12 +10,11 @@ namespace Brevalon.Game.Core;
 public abstract class GenericSingletonClass_Brevalon<T> : Component
     where T : GenericSingletonClass_Brevalon<T>, new()
 {
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     private static T? instance;
 
     public static T Instance => InstanceSlot.FindOrCreate(ref instance);
-
-    /// <summary>Forgets the registered instance (a new run in the same process).</summary>
-    internal static void ResetForNewRun() => instance = null;
 
     /// <summary>The creation handler: destroy a duplicate, otherwise register. Managers may replace it.</summary>
     protected override void OnCreated()

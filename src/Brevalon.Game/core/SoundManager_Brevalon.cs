@@ -10,6 +10,8 @@ namespace Brevalon.Game.Core;
 /// </summary>
 public sealed class SoundManager_Brevalon : Component
 {
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     public static SoundManager_Brevalon? instance;
 
     public AudioClip? buttonClickSound;
@@ -28,33 +30,10 @@ public sealed class SoundManager_Brevalon : Component
     private readonly AudioSource? audSrcStoneFalling = null;
     private Random _random = new(7);
 
-    public static SoundManager_Brevalon Instance
-    {
-        get
-        {
-            if (!Absent.Is(instance))
-            {
-                return instance;
-            }
-
-            var found = Engine.Current.FindObjectOfType<SoundManager_Brevalon>();
-            if (!Absent.Is(found))
-            {
-                instance = found;
-                return found;
-            }
-
-            var created = Engine.Current.CreateObject(nameof(SoundManager_Brevalon)).Add<SoundManager_Brevalon>();
-            instance = created;
-            return created;
-        }
-    }
+    public static SoundManager_Brevalon Instance => InstanceSlot.FindOrCreate(ref instance);
 
     /// <summary>The music source (the first child's), once the player has had its first frame.</summary>
     public AudioSource? MusicSource => audSrcForBG;
-
-    /// <summary>Back to the state of a fresh launch, for a new run in the same process.</summary>
-    internal static void ResetForNewRun() => instance = null;
 
     /// <summary>Draws checkpoint variants from <paramref name="seed"/> (a run repeats its picks).</summary>
     public void SeedRandom(int seed) => _random = new Random(seed);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Core;
 using Brevalon.Game.Modelling;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;
@@ -14,7 +15,6 @@ namespace Brevalon.Game.Island;
 /// </summary>
 internal static class BaseGate
 {
-    public const string GateTag = "Gate0";
     public const float Width = 12f;
     private const float WingHeight = 2.4f;
     private const float TriggerDepth = 32f;
@@ -39,7 +39,7 @@ internal static class BaseGate
         RightWing.Value.Place(scene, rightHinge, "RightWing");
 
         var trigger = scene.Object("GateTrigger", gate, new Vector3(0f, 3f, 0f));
-        trigger.Tag = GateTag;
+        trigger.Tag = Tags.Gate0;
         var volume = trigger.Add<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(Width, 6f, TriggerDepth);

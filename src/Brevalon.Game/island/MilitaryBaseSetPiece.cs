@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Core;
 using Brevalon.Game.Level.World;
 using Brevalon.Game.Modelling;
 using Brevalon.Game.Prefabs;
@@ -17,8 +18,6 @@ namespace Brevalon.Game.Island;
 /// </summary>
 internal static class MilitaryBaseSetPiece
 {
-    public const string ExitTag = "ExitBase";
-    public const string EntryTag = "EntryBase";
 
     private const float ArmLength = 13f;
     private static readonly Vector3 RaisedArm = new(0f, 0f, 70f);
@@ -62,10 +61,10 @@ internal static class MilitaryBaseSetPiece
         var sentries = scene.Object("Sentries", root);
         var exitAt = IslandLayout.ExitGate + new Vector2(-9f, -6f);
         var exitSentry = SentryFigure.Place(scene, sentries, "ExitSentry", Local(exitAt), -90f);
-        var exitTrigger = SentryTrigger(scene, exitSentry, ExitTag, Plan.Ground(new Vector2(IslandLayout.ExitGate.X, exitAt.Y), 2.5f), new Vector3(12f, 5f, 8f));
+        var exitTrigger = SentryTrigger(scene, exitSentry, Tags.ExitBase, Plan.Ground(new Vector2(IslandLayout.ExitGate.X, exitAt.Y), 2.5f), new Vector3(12f, 5f, 8f));
         var entryAt = IslandLayout.EntryGate + new Vector2(8f, 9f);
         var entrySentry = SentryFigure.Place(scene, sentries, "EntrySentry", Local(entryAt), 0f);
-        var entryTrigger = SentryTrigger(scene, entrySentry, EntryTag, Plan.Ground(new Vector2(entryAt.X, IslandLayout.EntryGate.Y), 2.5f), new Vector3(8f, 5f, 12f));
+        var entryTrigger = SentryTrigger(scene, entrySentry, Tags.EntryBase, Plan.Ground(new Vector2(entryAt.X, IslandLayout.EntryGate.Y), 2.5f), new Vector3(8f, 5f, 12f));
 
         var exitGate = BaseGate.Build(scene, root, "MainGate", Local(IslandLayout.ExitGate), 0f);
         var entryGate = BaseGate.Build(scene, root, "EntryGate", Local(IslandLayout.EntryGate), -90f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Core;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
@@ -15,7 +16,6 @@ internal readonly record struct TerrainSurfaces(MeshRenderer Lowland, MeshRender
 /// </summary>
 internal static class Terrain
 {
-    public const string GroundTag = "Ground";
     private const float Extent = 440f;
     private const float Cell = 4f;
     private const int Cells = (int)(2f * Extent / Cell);
@@ -44,7 +44,7 @@ internal static class Terrain
         var cells = Classify(grid, normals);
 
         var lowland = Surfaces(scene, parent, "Lowland", WorldPalette.Lowland, grid, normals, cells, Surface.Lowland);
-        lowland.Object.Tag = GroundTag;
+        lowland.Object.Tag = Tags.Ground;
         var collider = lowland.Object.Add<BoxCollider>();
         collider.Size = new Vector3(2f * Extent, 1f, 2f * Extent);
         collider.Center = new Vector3(0f, -0.5f, 0f);

@@ -13,7 +13,6 @@ namespace Brevalon.Game.Level;
 /// </summary>
 public sealed class CutSceneManagement_Brevalon : GenericSingletonClass_Brevalon<CutSceneManagement_Brevalon>
 {
-    public const string SkipButtonTag = "SkipButton";
 
     public SceneObject? objectInLifter;
     public SceneObject? objectOnGround;
@@ -27,7 +26,7 @@ public sealed class CutSceneManagement_Brevalon : GenericSingletonClass_Brevalon
 
     public void CloseCutScene()
     {
-        skipButton = Engine.FindWithTag(SkipButtonTag);
+        skipButton = Engine.FindWithTag(Tags.SkipButton);
         skipButton?.SetActive(false);
 
         var gameplay = GameplayManager_Brevalon.Instance;

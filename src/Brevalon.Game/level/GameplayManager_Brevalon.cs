@@ -21,6 +21,8 @@ public sealed partial class GameplayManager_Brevalon : Component
     /// <summary>Game seconds after the hand hides before the skip-level button appears.</summary>
     public const float SkipButtonDelay = 5f;
 
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     private static GameplayManager_Brevalon? instance;
 
     public bool testing;

@@ -14,7 +14,11 @@ public sealed class LevelManager_Brevalon : GenericSingletonClass_Brevalon<Level
 {
     public const int LevelsPerMode = 10;
 
-    public static bool cutSceneFinish;
+    public static bool cutSceneFinish
+    {
+        get => GameRun.Current.CutSceneFinished;
+        set => GameRun.Current.CutSceneFinished = value;
+    }
 
     public bool testing;
     public int testingLevel;
@@ -60,8 +64,6 @@ public sealed class LevelManager_Brevalon : GenericSingletonClass_Brevalon<Level
     }
 
     /// <summary>Back to the state of a fresh launch, for a new run in the same process.</summary>
-    internal static void ResetStaticsForNewRun() => cutSceneFinish = false;
-
     /// <summary>The level choice and the Career dressing, when the level manager is created.</summary>
     protected override void OnCreated()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Core;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
@@ -57,7 +58,7 @@ public static class Scenery
     public static void Ground(SceneBuilder scene, float size)
     {
         var ground = Props.Ground(scene, "Ground", size, Props.Grass);
-        ground.Tag = "Ground";
+        ground.Tag = Tags.Ground;
         var box = ground.Add<BoxCollider>();
         box.Size = new Vector3(size, 1f, size);
         box.Center = new Vector3(0f, -0.5f, 0f);

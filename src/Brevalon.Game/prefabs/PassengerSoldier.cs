@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevalon.Game.Behaviours;
+using Brevalon.Game.Core;
 using Brevalon.Game.Level.World;
 using Brevalon.Platform.Animation;
 using Brevalon.Platform.Paths;
@@ -16,13 +17,12 @@ namespace Brevalon.Game.Prefabs;
 /// </summary>
 internal static class PassengerSoldier
 {
-    public const string SoldierTag = "Soldier";
 
     public static SceneObject Build(SceneBuilder scene, SceneObject group, string name, Vector3 localPosition, float heading)
     {
         var soldier = SentryFigure.Place(scene, group, name, localPosition, heading);
         soldier.Require<Animator>().Controller = PassengerAnimations.Controller;
-        soldier.Tag = SoldierTag;
+        soldier.Tag = Tags.Soldier;
 
         var body = soldier.Add<CapsuleCollider>();
         body.Radius = 0.3f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevalon.Game.Behaviours;
+using Brevalon.Game.Core;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Modelling;
 using Brevalon.Game.Prefabs;
@@ -170,7 +171,7 @@ public static class Backdrop
         foreach (var (at, size) in crates)
         {
             var crate = Props.Box(scene, null, "Crate", size, truck.Transform.LocalPosition + at + new Vector3(0f, TruckPrefab.BedFloor + 0.02f, 0f), Crate, isStatic: false);
-            crate.Tag = "CargoItems";
+            crate.Tag = Tags.CargoItems;
             crate.Add<RigidBody>().Mass = 60f;
             crate.Add<BoxCollider>().Size = size;
         }

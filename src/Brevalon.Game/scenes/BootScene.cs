@@ -18,8 +18,8 @@ public static class BootScene
     {
         var root = scene.Object(AdsManager.TemplateName);
         var manager = root.Add<AdsManager>();
-        var ads = BrevalonGame.Settings.Ads;
-        var links = BrevalonGame.Settings.Links;
+        var ads = GameRun.Of(scene.Engine).Settings.Ads;
+        var links = GameRun.Of(scene.Engine).Settings.Links;
         manager.debugLogEnable = ads.DebugLogEnable;
         manager.ForceUseGDPRDialoge = ads.ForceConsentDialog;
         manager.ads_SDK_key = ads.SdkKey;
@@ -56,7 +56,7 @@ public static class BootScene
 
     private static void BuildSoundManager(SceneBuilder scene)
     {
-        var sounds = BrevalonGame.Sounds;
+        var sounds = GameRun.Of(scene.Engine).Sounds;
         var player = scene.Object(nameof(SoundManager_Brevalon));
         player.Add<AudioSource>();
         var manager = player.Add<SoundManager_Brevalon>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Core;
 using Brevalon.Game.Services;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.UI;
@@ -38,7 +39,7 @@ public static class CrossPromotionIcon
         Sprites[0].ShowOn(image);
 
         var link = root.Add<GameLink>();
-        link.gameLink = BrevalonGame.Settings.Links.CrossPromotion;
+        link.gameLink = GameRun.Of(scene.Engine).Settings.Links.CrossPromotion;
         link.icon = image;
         link.iconSprites = [.. Sprites];
         link.totalSprties = Sprites.Length;

@@ -38,7 +38,7 @@ public static class GameplayScene
         LevelModels.GuideArrow.Value.Place(scene, arrow, "Arrow").SetActive(false);
         WithRules(BusPrefab.Build(scene, vehicles), arrow);
         WithRules(TruckPrefab.Build(scene, vehicles, out var topCollider), arrow);
-        var helicopter = WithRules(HelicopterPrefab.Build(scene, vehicles, BrevalonGame.Sounds.HelicopterRotor), arrow);
+        var helicopter = WithRules(HelicopterPrefab.Build(scene, vehicles, GameRun.Of(scene.Engine).Sounds.HelicopterRotor), arrow);
         helicopter.Require<ControlPanel>().MusicSound = SoundManager_Brevalon.instance?.MusicSource;
         var selector = scene.Object("VehicleManager").Add<VehicleManager_Brevalon>();
         selector.vehiclesParent = vehicles;
@@ -58,7 +58,7 @@ public static class GameplayScene
         LevelData level;
         try
         {
-            level = LevelCatalogue.Load(mode, index);
+            level = GameRun.Of(scene.Engine).Levels.Load(mode, index);
         }
         catch (ContentException fault)
         {

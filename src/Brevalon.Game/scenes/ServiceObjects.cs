@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Core;
 using Brevalon.Game.Services;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.UI;
@@ -22,7 +23,7 @@ public static class ServiceObjects
         scene.Object(nameof(AnalyticsManager)).Add<AnalyticsManager>();
 
         var remote = scene.Object(nameof(RemoteConfigManager)).Add<RemoteConfigManager>();
-        var initial = BrevalonGame.Settings.RemoteConfig;
+        var initial = GameRun.Of(scene.Engine).Settings.RemoteConfig;
         remote.showAd = initial.InitialShowAd;
         remote.showCutScene = initial.InitialShowCutScene;
         remote.skipSelectionScreens = initial.InitialSkipSelectionScreens;

@@ -16,6 +16,8 @@ public sealed class AdEventHandler : Component
     public const int MaxRetryExponent = 6;
 
     /// <summary>A slot for the live handler; nothing in the game sets or reads it.</summary>
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     public static AdEventHandler? instance;
 
     public int interstitialRetryAttempt;

@@ -1,3 +1,4 @@
+using Brevalon.Game.Core;
 using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
@@ -30,6 +31,8 @@ public sealed class AdsManager : Component
     public const string InterstitialImpression = "Interstitial";
     public const string RewardedImpression = "RewardedVideo";
 
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     public static AdsManager? Instance;
 
     public bool debugLogEnable;
@@ -44,7 +47,11 @@ public sealed class AdsManager : Component
     public AdViewPosition ads_mRecBanner_Position = AdViewPosition.CenterLeft;
 
     /// <summary>Raised with true when a rewarded ad grants its reward (by <see cref="AdEventHandler"/>).</summary>
-    public static event Action<bool>? RewardedVideoComplete;
+    public static event Action<bool>? RewardedVideoComplete
+    {
+        add => GameRun.Current.RewardedVideoComplete += value;
+        remove => GameRun.Current.RewardedVideoComplete -= value;
+    }
 
     public float sceneLoadDelayTime = 2f;
     public string rateUsLink = string.Empty;
@@ -72,21 +79,14 @@ public sealed class AdsManager : Component
     }
 
     /// <summary>Whether anything listens to <see cref="RewardedVideoComplete"/>.</summary>
-    internal static bool HasRewardedVideoCompleteListener => RewardedVideoComplete is not null;
+    internal static bool HasRewardedVideoCompleteListener => GameRun.Current.RewardedVideoComplete is not null;
 
     private IAdMediation Mediation => Engine.Services.Get<IAdMediation>();
 
     /// <summary>The remote master switch for showing ads; off while no remote-configuration manager is live.</summary>
     private static bool ShowAdAllowed => RemoteConfigManager.Instance?.showAd ?? false;
 
-    /// <summary>Back to the state of a fresh launch, for a new run in the same process.</summary>
-    internal static void ResetForNewRun()
-    {
-        Instance = null;
-        RewardedVideoComplete = null;
-    }
-
-    internal static void RaiseRewardedVideoComplete(bool completed) => RewardedVideoComplete?.Invoke(completed);
+    internal static void RaiseRewardedVideoComplete(bool completed) => GameRun.Current.RewardedVideoComplete?.Invoke(completed);
 
     public void InitAds()
     {

@@ -20,15 +20,14 @@ public sealed class AnalyticsManager : Component
 
     private const string LevelUpLine = "Logging a level up event.";
 
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     public static AnalyticsManager? Instance;
 
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
     public bool analyticsInitialized;
 
     private IAnalyticsService Analytics => Engine.Services.Get<IAnalyticsService>();
-
-    /// <summary>Back to the state of a fresh launch, for a new run in the same process.</summary>
-    internal static void ResetForNewRun() => Instance = null;
 
     public void InitializeAnalytics()
     {

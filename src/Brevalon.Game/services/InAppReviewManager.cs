@@ -1,3 +1,4 @@
+using Brevalon.Game.Core;
 using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.Services.Review;
@@ -13,29 +14,14 @@ public sealed class InAppReviewManager : Component
     /// <summary>Name of the template the accessor copies when no review manager is live.</summary>
     public const string TemplateName = "InAppReviewManager";
 
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     public static InAppReviewManager? Instance;
 
     public bool isEnable;
 
     /// <summary>The live review manager; made from its template on first use.</summary>
-    public static InAppReviewManager instance
-    {
-        get
-        {
-            if (Absent.Is(Instance))
-            {
-                var engine = Engine.Current;
-                var created = engine.Instantiate(engine.Resources.Load(TemplateName));
-                engine.Log.Info("instance created********");
-                engine.Scenes.MarkSurvive(created);
-            }
-
-            return Instance!;
-        }
-    }
-
-    /// <summary>Back to the state of a fresh launch, for a new run in the same process.</summary>
-    internal static void ResetForNewRun() => Instance = null;
+    public static InAppReviewManager instance => InstanceSlot.FromTemplate(ref Instance, TemplateName, "instance created********");
 
     public void InAppReview()
     {

@@ -1,3 +1,4 @@
+using Brevalon.Game.Core;
 using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.Services.Network;
@@ -14,30 +15,15 @@ public sealed class InternetManager : Component
 {
     public const float CheckInterval = 5f;
 
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     private static InternetManager? _instance;
 
     public SceneObject? notReachableDialoge;
 
     /// <summary>The live watchdog; when none is registered, the one in the loaded scenes, kept from then on.</summary>
-    public static InternetManager instance
-    {
-        get
-        {
-            if (Absent.Is(_instance))
-            {
-                _instance = Engine.Current.FindObjectOfType<InternetManager>();
-                if (!Absent.Is(_instance))
-                {
-                    Engine.Current.Scenes.MarkSurvive(_instance.Object);
-                }
-            }
-
-            return _instance ?? throw new SceneDataException("no connectivity watchdog is in the loaded scenes");
-        }
-    }
-
-    /// <summary>Back to the state of a fresh launch, for a new run in the same process.</summary>
-    internal static void ResetForNewRun() => _instance = null;
+    public static InternetManager instance =>
+        InstanceSlot.FindAndKeep(ref _instance) ?? throw new SceneDataException("no connectivity watchdog is in the loaded scenes");
 
     public IEnumerator<Wait> InternetCheckCouroutine()
     {

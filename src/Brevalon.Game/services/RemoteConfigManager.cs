@@ -14,6 +14,8 @@ public sealed class RemoteConfigManager : Component
     public const string ShowCutSceneKey = "ShowCutScene";
     public const string SkipSelectionScreensKey = "SkipSelectionScreens";
 
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     private static RemoteConfigManager? instance;
 
     public bool showAd;
@@ -33,9 +35,6 @@ public sealed class RemoteConfigManager : Component
     }
 
     private IRemoteConfigClient Client => Engine.Services.Get<IRemoteConfigClient>();
-
-    /// <summary>Back to the state of a fresh launch, for a new run in the same process.</summary>
-    internal static void ResetForNewRun() => instance = null;
 
     public void FetchRemoteConfiguration()
     {

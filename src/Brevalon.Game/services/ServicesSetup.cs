@@ -1,4 +1,3 @@
-using Brevalon.Game.Scenes;
 using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Services.Analytics;
 using Brevalon.Platform.Services.Network;
@@ -16,17 +15,11 @@ public static class ServicesSetup
 {
     public static void Install(Engine engine, BuildSettings settings)
     {
-        AnalyticsManager.ResetForNewRun();
-        RemoteConfigManager.ResetForNewRun();
-        InternetManager.ResetForNewRun();
-        InAppReviewManager.ResetForNewRun();
-
         var background = BackgroundWork.Of(engine);
         RegisterUnlessPresent<IAnalyticsService>(engine, () => new LocalAnalytics(engine.DataDirectory, engine.Clock.Wall, background, engine.Log));
         RegisterUnlessPresent<IRemoteConfigClient>(engine, () => new LocalRemoteConfigClient(settings.RemoteConfig.Source, engine.DataDirectory, background, engine.Log));
         RegisterUnlessPresent<IReviewService>(engine, () => new LocalReviewService(engine, background));
         RegisterUnlessPresent<INetworkReachability>(engine, () => new LocalNetworkReachability());
-        engine.Resources.Register(ServiceObjects.ReviewManagerTemplate(settings));
     }
 
     private static void RegisterUnlessPresent<T>(Engine engine, Func<T> create)

@@ -15,6 +15,14 @@ public sealed class PlatformServices
     public bool Has<T>()
         where T : class => _services.ContainsKey(typeof(T));
 
+    public bool TryGet<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? service)
+        where T : class
+    {
+        var found = _services.TryGetValue(typeof(T), out var value);
+        service = found ? (T)value! : null;
+        return found;
+    }
+
     public T Get<T>()
         where T : class =>
         _services.TryGetValue(typeof(T), out var service)

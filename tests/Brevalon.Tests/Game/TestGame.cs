@@ -19,7 +19,7 @@ internal static class TestGame
         return path;
     });
 
-    public static HeadlessHost Launch(IKeyValueStore? store = null, bool adsOn = false)
+    public static HeadlessHost Launch(IKeyValueStore? store = null, bool adsOn = false, string? contentDirectory = null)
     {
         var engine = new Engine(new EngineOptions { Store = store ?? new MemoryKeyValueStore() });
         engine.Services.Register<INetworkReachability>(new Online());
@@ -28,14 +28,14 @@ internal static class TestGame
             engine.Services.Register<IRemoteConfigClient>(new LocalRemoteConfigClient(AdsOffConfig.Value, null, BackgroundWork.Of(engine), engine.Log));
         }
 
-        BrevalonGame.Start(engine);
+        BrevalonGame.Start(engine, contentDirectory);
         return new HeadlessHost(engine);
     }
 
     /// <summary>Launches and waits until the main menu is up.</summary>
-    public static HeadlessHost AtMainMenu(IKeyValueStore? store = null, bool adsOn = false)
+    public static HeadlessHost AtMainMenu(IKeyValueStore? store = null, bool adsOn = false, string? contentDirectory = null)
     {
-        var host = Launch(store, adsOn);
+        var host = Launch(store, adsOn, contentDirectory);
         Assert.True(host.RunUntilScene("MainMenuScene", 600), "the main menu never appeared");
         host.Step();
         return host;

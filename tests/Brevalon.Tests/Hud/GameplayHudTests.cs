@@ -1,3 +1,4 @@
+using Brevalon.Game.Core;
 using Brevalon.Game.Level;
 using Brevalon.Game.Services;
 using Brevalon.Platform.UI;
@@ -122,7 +123,7 @@ public sealed class GameplayHudTests
     public void While_a_cut_scene_plays_its_skip_button_shows_and_the_play_hud_steps_aside_and_a_skip_lifts_a_conversation_pause()
     {
         var run = new HudRun(intoLevel: false);
-        Assert.Equal("SkipButton", run.Host.Engine.FindWithTag(CutSceneManagement_Brevalon.SkipButtonTag)?.Name);
+        Assert.Equal("SkipButton", run.Host.Engine.FindWithTag(Tags.SkipButton)?.Name);
         Assert.False(run.Shows("PauseButton"));
         Assert.True(run.Host.RunUntil(() => run.Shows("NextButton"), 60 * 30), "the cut scene never waited for the next button");
         Assert.Equal(0f, run.TimeScale);

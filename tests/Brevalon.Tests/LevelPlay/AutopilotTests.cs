@@ -16,7 +16,7 @@ public sealed class AutopilotTests
         {
             for (var i = 0; i < LevelManager_Brevalon.LevelsPerMode; i++)
             {
-                if (LevelCatalogue.Exists(mode, i))
+                if (LevelCatalogue.Shipped.Exists(mode, i))
                 {
                     levels.Add(mode.Name, i + 1);
                 }

@@ -68,15 +68,15 @@ public sealed class LevelFileTests : IDisposable
         {
             for (var i = 0; i < LevelManager_Brevalon.LevelsPerMode; i++)
             {
-                if (i < 2 || LevelCatalogue.Exists(mode, i))
+                if (i < 2 || LevelCatalogue.Shipped.Exists(mode, i))
                 {
-                    var level = LevelCatalogue.Load(mode, i);
+                    var level = LevelCatalogue.Shipped.Load(mode, i);
                     Assert.Equal(mode.VehicleOf(i), level.Vehicle);
                 }
             }
         }
 
-        var objectives = LevelCatalogue.LoadObjectives();
+        var objectives = LevelCatalogue.Shipped.LoadObjectives();
         Assert.Equal(40, objectives.Length);
         Assert.All(objectives, text => Assert.False(string.IsNullOrWhiteSpace(text)));
     }

@@ -54,13 +54,11 @@ public sealed class LevelFlowTests
     public void A_damaged_level_file_says_so_on_screen_and_in_the_log_and_leads_home()
     {
         var folder = Directory.CreateTempSubdirectory("brevalon-content-").FullName;
-        var shipped = LevelCatalogue.ContentDirectory;
         try
         {
-            CopyFolder(shipped, folder);
+            CopyFolder(LevelCatalogue.Shipped.ContentDirectory, folder);
             File.WriteAllText(Path.Combine(folder, "levels", "bus", "01.json"), "{ \"title\": ");
-            LevelCatalogue.ContentDirectory = folder;
-            var run = new LevelRun("bus", 1, autopilot: false);
+            var run = new LevelRun("bus", 1, autopilot: false, contentDirectory: folder);
             run.Host.Step(3);
 
             Assert.NotNull(run.Host.FindObject("LevelUnavailable"));
@@ -71,7 +69,6 @@ public sealed class LevelFlowTests
         }
         finally
         {
-            LevelCatalogue.ContentDirectory = shipped;
             Directory.Delete(folder, recursive: true);
         }
     }

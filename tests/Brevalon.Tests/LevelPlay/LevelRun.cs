@@ -12,9 +12,9 @@ namespace Brevalon.Tests.LevelPlay;
 /// <summary>A fresh game taken straight into one level, as the command line's --play does, optionally flown by the autopilot.</summary>
 internal sealed class LevelRun
 {
-    public LevelRun(string mode, int level, bool autopilot)
+    public LevelRun(string mode, int level, bool autopilot, string? contentDirectory = null)
     {
-        Host = TestGame.AtMainMenu();
+        Host = TestGame.AtMainMenu(contentDirectory: contentDirectory);
         Record = DirectPlay.Begin(Host.Engine, LevelMode.Named(mode)!, level - 1, autopilot, quitWhenDone: false);
         Assert.True(Host.RunUntilScene(SceneNames.Gameplay, 900), $"{mode}:{level} never reached the gameplay scene");
     }

@@ -86,7 +86,7 @@ public sealed class MainMenuTests
         Assert.True(host.Press("RateUsButton"));
         var opener = (Brevalon.Platform.App.RecordingUrlOpener)host.Engine.App.UrlOpener;
         Assert.Equal(
-            [Brevalon.Game.BrevalonGame.Settings.Links.PrivacyPolicy, Brevalon.Game.BrevalonGame.Settings.Links.MoreApps, Brevalon.Game.BrevalonGame.Settings.Links.RateUs],
+            [Brevalon.Game.Core.GameRun.Current.Settings.Links.PrivacyPolicy, Brevalon.Game.Core.GameRun.Current.Settings.Links.MoreApps, Brevalon.Game.Core.GameRun.Current.Settings.Links.RateUs],
             opener.Opened.Select(uri => uri.OriginalString));
     }
 

@@ -1,4 +1,4 @@
-using Brevalon.Game;
+using Brevalon.Game.Core;
 using Brevalon.Game.Services;
 using Brevalon.Platform.Services.Ads;
 
@@ -7,7 +7,7 @@ namespace Brevalon.Tests.Services;
 /// <summary>The ad callbacks: consent at start-up, load retries with back-off, reloads, rewards, and the debug switch.</summary>
 public sealed class AdEventHandlerTests
 {
-    private static string InterstitialId => BrevalonGame.Settings.Ads.InterstitialUnitId;
+    private static string InterstitialId => GameRun.Current.Settings.Ads.InterstitialUnitId;
 
     public static TheoryData<ConsentDialogState, bool, bool, bool, bool> ConsentCases => new()
     {
@@ -89,7 +89,7 @@ public sealed class AdEventHandlerTests
         }
 
         run.Host.StepSeconds(11f);
-        var ads = BrevalonGame.Settings.Ads;
+        var ads = GameRun.Current.Settings.Ads;
         Assert.Equal(3, run.LogCount("mediora custom event registered in onenable"));
         Assert.Equal(1, run.LogCount("Mediora Sdk Initialized "));
         Assert.Equal(1, run.LogCount("Mediora Banner Loaded : " + ads.BannerUnitId));
@@ -115,7 +115,7 @@ public sealed class AdEventHandlerTests
         AdsManager.instance.ShowRewardedVideo();
         run.Host.StepSeconds(5.1f);
 
-        Assert.Equal(1, run.LogCount("Mediora Rewarded Ad reward recieved : " + BrevalonGame.Settings.Ads.RewardedUnitId));
+        Assert.Equal(1, run.LogCount("Mediora Rewarded Ad reward recieved : " + GameRun.Current.Settings.Ads.RewardedUnitId));
         Assert.Equal(listening ? 1 : 0, run.LogCount("Mediora Rewarded Video Ad complete event called"));
         Assert.Equal(listening ? [true] : [], raised);
     }
@@ -146,7 +146,7 @@ public sealed class AdEventHandlerTests
         Assert.All(
             log.Where(line => line.Contains("failed to load with error code: ", StringComparison.Ordinal)),
             line => Assert.Matches(": (NoFill|NetworkError|NetworkTimeout)$", line));
-        Assert.DoesNotContain(log, line => line.Contains(BrevalonGame.Settings.Ads.SdkKey, StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.Contains(GameRun.Current.Settings.Ads.SdkKey, StringComparison.Ordinal));
     }
 
     private static bool IsAdDebugLine(string line) =>

@@ -1,4 +1,4 @@
-using Brevalon.Game;
+using Brevalon.Game.Core;
 using Brevalon.Game.Services;
 using Brevalon.Platform.Timing;
 
@@ -119,7 +119,7 @@ public sealed class AdsManagerTests
         manager.MoreApps();
         manager.PrivacyPolicy();
 
-        var links = BrevalonGame.Settings.Links;
+        var links = GameRun.Current.Settings.Links;
         Assert.Equal([links.RateUs, links.MoreApps, links.PrivacyPolicy], run.Links.Opened.Select(uri => uri.OriginalString));
     }
 

@@ -69,7 +69,7 @@ public sealed class AnalyticsTests : IDisposable
         var host = ServiceTestGame.Launch(registerServices: engine =>
             engine.Services.Register<IAnalyticsService>(new LocalAnalytics(null, engine.Clock.Wall, BackgroundWork.Of(engine), engine.Log, () => status)));
         var analytics = (LocalAnalytics)host.Engine.Services.Get<IAnalyticsService>();
-        Assert.True(host.RunUntil(() => AnalyticsManager.Instance?.dependencyStatus == status || host.Engine.Log.Contains("Set user properties."), 600));
+        Assert.True(host.RunUntil(() => AnalyticsManager.Instance is { IsDestroyed: false } live && live.dependencyStatus == status || host.Engine.Log.Contains("Set user properties."), 600));
         var manager = AnalyticsManager.Instance!;
 
         Assert.Equal(status, manager.dependencyStatus);
@@ -166,7 +166,7 @@ public sealed class AnalyticsTests : IDisposable
     private static HeadlessHost StartedGame(string? dataDirectory)
     {
         var host = ServiceTestGame.Launch(dataDirectory);
-        Assert.True(host.RunUntil(() => AnalyticsManager.Instance?.analyticsInitialized == true, 600), "the analytics manager never came up");
+        Assert.True(host.RunUntil(() => AnalyticsManager.Instance is { IsDestroyed: false, analyticsInitialized: true }, 600), "the analytics manager never came up");
         return host;
     }
 

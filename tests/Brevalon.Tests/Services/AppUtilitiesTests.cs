@@ -56,7 +56,7 @@ public sealed class AppUtilitiesTests
 
         Assert.True(host.Press(CrossPromotionIcon.ObjectName), string.Join("\n", host.Engine.Log.Texts()));
 
-        Assert.Equal([new Uri(Brevalon.Game.BrevalonGame.Settings.Links.CrossPromotion)], opener.Opened);
+        Assert.Equal([new Uri(Brevalon.Game.Core.GameRun.Current.Settings.Links.CrossPromotion)], opener.Opened);
         var tap = Assert.Single(analytics.MemoryEvents.Skip(before));
         Assert.Equal(AnalyticsEvents.AdImpression, tap.Name);
         Assert.Equal("cross_impressions", tap.Parameter(AnalyticsParameters.AdFormat)!.Value.TextValue);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Core;
 using Brevalon.Game.Island;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Level.World;
@@ -116,7 +117,7 @@ public sealed class IslandWorldTests
 
                 // What a wheel's ray meets on the centre line: the ground, at road level, with nothing solid in the way.
                 Assert.True(fixture.Engine.Physics.Raycast(Plan.Ground(point, 5f), -Vector3.UnitY, 10f, out var hit), $"no ground under {plan.Name} at {point}");
-                Assert.True(hit.Object.Tag == Terrain.GroundTag && MathF.Abs(hit.Point.Y) < 0.01f, $"{plan.Name} at {point} is blocked by '{hit.Object.Name}' at {hit.Point.Y:F2} m");
+                Assert.True(hit.Object.Tag == Tags.Ground && MathF.Abs(hit.Point.Y) < 0.01f, $"{plan.Name} at {point} is blocked by '{hit.Object.Name}' at {hit.Point.Y:F2} m");
             }
         }
     }

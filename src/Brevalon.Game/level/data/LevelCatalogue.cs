@@ -8,21 +8,26 @@ namespace Brevalon.Game.Level.Data;
 /// player sees, 01 to 10) and the forty objective texts in content/texts/objectives.json. Nothing is cached:
 /// a level is read when its scene is built, so an edited file shows on the next load.
 /// </summary>
-public static class LevelCatalogue
+public sealed class LevelCatalogue
 {
     public const string ObjectivesFile = "texts/objectives.json";
 
-    /// <summary>The content folder; tests point it at a folder of their own.</summary>
-    public static string ContentDirectory { get; set; } = BuildSettings.ContentDirectory;
+    public LevelCatalogue(string contentDirectory) => ContentDirectory = contentDirectory;
+
+    /// <summary>The levels shipped beside the game.</summary>
+    public static LevelCatalogue Shipped { get; } = new(BuildSettings.ContentDirectory);
+
+    /// <summary>The content folder this catalogue reads.</summary>
+    public string ContentDirectory { get; }
 
     /// <summary>The file of level <paramref name="index"/> (0-based) of <paramref name="mode"/>, as shown in messages.</summary>
     public static string DisplayName(LevelMode mode, int index) => $"content/levels/{mode.Name}/{index + 1:00}.json";
 
     /// <summary>Whether the level has a content file at all (levels still being made have none).</summary>
-    public static bool Exists(LevelMode mode, int index) => File.Exists(PathOf(mode, index));
+    public bool Exists(LevelMode mode, int index) => File.Exists(PathOf(mode, index));
 
     /// <summary>Reads and checks one level; a missing or faulty file is a <see cref="ContentException"/>.</summary>
-    public static LevelData Load(LevelMode mode, int index)
+    public LevelData Load(LevelMode mode, int index)
     {
         if (index is < 0 or >= LevelManager_Brevalon.LevelsPerMode)
         {
@@ -36,7 +41,7 @@ public static class LevelCatalogue
     }
 
     /// <summary>The forty objective texts in the order Bus, Cargo, Helicopter, Career, ten each.</summary>
-    public static string[] LoadObjectives()
+    public string[] LoadObjectives()
     {
         var display = "content/" + ObjectivesFile;
         using var document = ContentReader.Parse(Path.Combine(ContentDirectory, ObjectivesFile), display);
@@ -59,5 +64,5 @@ public static class LevelCatalogue
         return texts;
     }
 
-    private static string PathOf(LevelMode mode, int index) => Path.Combine(ContentDirectory, "levels", mode.Name, $"{index + 1:00}.json");
+    private string PathOf(LevelMode mode, int index) => Path.Combine(ContentDirectory, "levels", mode.Name, $"{index + 1:00}.json");
 }

@@ -89,19 +89,19 @@ public sealed class VehicleCollisions_Brevalon : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var target = other.Object;
-        if (target.Tag == "EnablerFallingRocks")
+        if (target.Tag == Tags.EnablerFallingRocks)
         {
             target.Child(0).SetActive(true);
             Destroy(target, RockTriggerLifetime);
         }
 
-        if (target.Tag == "Checkpoint")
+        if (target.Tag == Tags.Checkpoint)
         {
             PassCheckpoint(target);
             CheckPointManager_Brevalon.instance!.ActivateNextCheckPoint();
         }
 
-        if (target.Tag == "LastCheckpoint")
+        if (target.Tag == Tags.LastCheckpoint)
         {
             PassCheckpoint(target);
             var drop = Need(Info.parkingPointDropParent, "parkingPointDropParent");
@@ -109,33 +109,33 @@ public sealed class VehicleCollisions_Brevalon : Component
             Need(GameplayManager_Brevalon.Instance.helicopterControls, "helicopterControls").SetActive(false);
         }
 
-        if (target.Tag == "BoundaryCollider")
+        if (target.Tag == Tags.BoundaryCollider)
         {
             GameplayManager_Brevalon.Instance.LevelFailed();
         }
 
-        if (target.Tag == "Parkingpoint")
+        if (target.Tag == Tags.Parkingpoint)
         {
             GameplayManager_Brevalon.Instance.LevelCleared();
             DisablePickCollider();
         }
 
-        if (target.Tag == "ExitBase")
+        if (target.Tag == Tags.ExitBase)
         {
             BaseOf(target).PlayExitSoldier();
         }
 
-        if (target.Tag == "EntryBase")
+        if (target.Tag == Tags.EntryBase)
         {
             BaseOf(target).PlayEntrySoldier();
         }
 
-        if (target.Tag == "ParkingPointPick")
+        if (target.Tag == Tags.ParkingPointPick)
         {
             ArriveAtPickUp();
         }
 
-        if (target.Tag == "ParkingPointDrop")
+        if (target.Tag == Tags.ParkingPointDrop)
         {
             ArriveAtDrop(target);
         }
@@ -143,7 +143,7 @@ public sealed class VehicleCollisions_Brevalon : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.Object.Tag != "Gate0")
+        if (other.Object.Tag != Tags.Gate0)
         {
             return;
         }
@@ -156,19 +156,19 @@ public sealed class VehicleCollisions_Brevalon : Component
     protected override void OnTriggerExit(Collider other)
     {
         var target = other.Object;
-        if (target.Tag == "Gate0")
+        if (target.Tag == Tags.Gate0)
         {
             var gate = target.Parent ?? throw new SceneDataException($"gate trigger '{target.Name}' has no parent");
             Engine.Tweens.LocalRotate(gate.Child(0).Child(0).Transform, Vector3.Zero, GateSeconds);
             Engine.Tweens.LocalRotate(gate.Child(1).Child(0).Transform, Vector3.Zero, GateSeconds);
         }
 
-        if (target.Tag == "ExitBase")
+        if (target.Tag == Tags.ExitBase)
         {
             BaseOf(target).StopExitSoldier();
         }
 
-        if (target.Tag == "EntryBase")
+        if (target.Tag == Tags.EntryBase)
         {
             BaseOf(target).StopEntrySoldier();
         }
@@ -176,7 +176,7 @@ public sealed class VehicleCollisions_Brevalon : Component
 
     protected override void OnContactEnter(Contact contact)
     {
-        if (contact.OtherTag == "Soldier")
+        if (contact.OtherTag == Tags.Soldier)
         {
             GameplayManager_Brevalon.Instance.LevelFailed();
         }
@@ -253,7 +253,7 @@ public sealed class VehicleCollisions_Brevalon : Component
         var gameplay = GameplayManager_Brevalon.Instance;
         Need(gameplay.canvasMobileControll, "canvasMobileControll").SetActive(false);
         OwnBody().IsKinematic = true;
-        drop.Tag = SceneObject.Untagged;
+        drop.Tag = Tags.Untagged;
         Levels.levelComplete = true;
         if (Game.IsPassengerLevel)
         {

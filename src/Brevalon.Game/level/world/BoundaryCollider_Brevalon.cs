@@ -10,7 +10,7 @@ public sealed class BoundaryCollider_Brevalon : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var rock = other.Object;
-        if (rock.Tag != "FallingRocks")
+        if (rock.Tag != Tags.FallingRocks)
         {
             return;
         }

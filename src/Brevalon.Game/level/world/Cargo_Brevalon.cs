@@ -7,6 +7,8 @@ namespace Brevalon.Game.Level.World;
 /// <summary>A loose cargo item: landing on the ground costs its stars, once; no stars left fails the level.</summary>
 public sealed class Cargo_Brevalon : Component
 {
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     public static Cargo_Brevalon? instance;
 
     public int starsDamage = 1;
@@ -23,12 +25,12 @@ public sealed class Cargo_Brevalon : Component
 
     protected override void OnContactEnter(Contact contact)
     {
-        if (contact.OtherTag != "Ground" || Object.Tag != "CargoItems")
+        if (contact.OtherTag != Tags.Ground || Object.Tag != Tags.CargoItems)
         {
             return;
         }
 
-        Object.Tag = SceneObject.Untagged;
+        Object.Tag = Tags.Untagged;
         var gameplay = GameplayManager_Brevalon.Instance;
         gameplay.totalStars -= starsDamage;
         gameplay.DisActiveStars(starsDamage);

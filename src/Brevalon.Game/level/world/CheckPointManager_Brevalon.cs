@@ -14,6 +14,8 @@ public sealed class CheckPointManager_Brevalon : Component
     /// <summary>Game seconds the pass effect stays.</summary>
     public const float EffectSeconds = 5f;
 
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     public static CheckPointManager_Brevalon? instance;
 
     public int currentCheckPoint;

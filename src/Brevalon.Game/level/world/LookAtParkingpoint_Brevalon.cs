@@ -1,3 +1,4 @@
+using Brevalon.Game.Core;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;
 
@@ -27,7 +28,7 @@ public sealed class LookAtParkingpoint_Brevalon : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag == "ParkingPointPick")
+        if (other.Object.Tag == Tags.ParkingPointPick)
         {
             parkingPoint = CurrentLevelInfo.parkingPointDropParent;
         }

@@ -19,7 +19,11 @@ public sealed class PassengerManagement_Brevalon : Component
     public const string IdleState = "Idle";
     public const float StandUpSeconds = 3f;
 
-    public static bool reverseMove;
+    public static bool reverseMove
+    {
+        get => GameRun.Current.PassengersReversed;
+        set => GameRun.Current.PassengersReversed = value;
+    }
 
     public SceneObject? vehicle;
     public bool turn;
@@ -139,9 +143,6 @@ public sealed class PassengerManagement_Brevalon : Component
         Follower.StartMoving();
         reverseMove = true;
     }
-
-    /// <summary>Back to the state of a fresh launch, for a new run in the same process.</summary>
-    internal static void ResetForNewRun() => reverseMove = false;
 
     protected override void OnCreated() => vehicle = VehicleManager_Brevalon.Instance.selectedVehicle;
 

@@ -12,6 +12,8 @@ namespace Brevalon.Game.Level.World;
 /// </summary>
 public sealed class Passengers_Brevalon : Component
 {
+    // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
+    [ThreadStatic]
     public static Passengers_Brevalon? Instance;
 
     public SceneObject? passengersAtStopParent;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Core;
 using Brevalon.Game.Island;
 using Brevalon.Game.Level.Data;
 using Brevalon.Game.Level.World;
@@ -15,7 +16,6 @@ namespace Brevalon.Game.Scenes.Gameplay;
 /// </summary>
 internal static class CargoLoad
 {
-    public const string CargoTag = "CargoItems";
 
     private static readonly Material CrateWood = new("CargoCrate", Color.FromHex(0x9C7A4A)) { Pattern = SurfacePattern.Stripes, PatternColor = Color.FromHex(0x7E6139), PatternScale = 4f };
     private static readonly Material BarrelPaint = new("CargoBarrel", Color.FromHex(0x3F5A2E));
@@ -44,7 +44,7 @@ internal static class CargoLoad
             var world = start.Position + (right * local.X) + (Vector3.UnitY * local.Y) - (forward * local.Z);
             var box = scene.Object($"{item.Kind}{i}", load, world);
             box.Transform.LocalEulerAngles = new Vector3(0f, start.Heading, 0f);
-            box.Tag = CargoTag;
+            box.Tag = Tags.CargoItems;
             var renderer = box.Add<MeshRenderer>();
             renderer.Mesh = item.Kind == "barrel" ? Meshes.Cylinder(size.X / 2f, size.X / 2f, size.Y, 14) : Meshes.Box(size);
             renderer.Material = item.Kind == "barrel" ? BarrelPaint : CrateWood;

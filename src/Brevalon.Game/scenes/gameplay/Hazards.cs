@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevalon.Game.Behaviours;
+using Brevalon.Game.Core;
 using Brevalon.Game.Level.Data;
 using Brevalon.Game.Level.World;
 using Brevalon.Platform.Particles;
@@ -12,8 +13,6 @@ namespace Brevalon.Game.Scenes.Gameplay;
 /// <summary>What can end a run early: closed roads with their fail volumes, and rock falls across the road.</summary>
 internal static class Hazards
 {
-    public const string RockEnablerTag = "EnablerFallingRocks";
-    public const string RockTag = "FallingRocks";
 
     /// <summary>How far ahead of its trigger a rock fall comes down, and how far to the side the rocks start.</summary>
     public const float FallAhead = 28f;
@@ -49,7 +48,7 @@ internal static class Hazards
             var fall = falls[i];
             var trigger = scene.Object($"RockFallTrigger{i}", level, fall.Trigger.Position);
             trigger.Transform.LocalEulerAngles = new Vector3(0f, fall.Trigger.Heading, 0f);
-            trigger.Tag = RockEnablerTag;
+            trigger.Tag = Tags.EnablerFallingRocks;
             var volume = trigger.Add<BoxCollider>();
             volume.IsTrigger = true;
             volume.Size = new Vector3(14f, 4f, 3f);
@@ -64,7 +63,7 @@ internal static class Hazards
             {
                 var at = new Vector3(fall.Side * (FallSide + ((float)random.NextDouble() * 4f)), 3f + ((float)random.NextDouble() * 5f), -FallAhead + (r * 2.4f) - (fall.Rocks * 1.2f));
                 var rock = LevelModels.Boulder.Value.Place(scene, rocks, $"Rock{r}", at);
-                rock.Tag = RockTag;
+                rock.Tag = Tags.FallingRocks;
                 var body = rock.Add<RigidBody>();
                 body.Mass = 400f;
                 rock.Add<SphereCollider>().Radius = 0.8f;
@@ -105,7 +104,7 @@ internal static class Hazards
 
     private static void Boundary(SceneObject holder, Vector3 size)
     {
-        holder.Tag = LevelBuilder.BoundaryTag;
+        holder.Tag = Tags.BoundaryCollider;
         var volume = holder.Add<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = size;

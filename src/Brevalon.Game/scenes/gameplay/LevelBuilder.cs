@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevalon.Game.Behaviours;
+using Brevalon.Game.Core;
 using Brevalon.Game.Island;
 using Brevalon.Game.Level;
 using Brevalon.Game.Level.Data;
@@ -19,12 +20,6 @@ namespace Brevalon.Game.Scenes.Gameplay;
 /// </summary>
 internal static class LevelBuilder
 {
-    public const string CheckpointTag = "Checkpoint";
-    public const string LastCheckpointTag = "LastCheckpoint";
-    public const string ParkingTag = "Parkingpoint";
-    public const string PickTag = "ParkingPointPick";
-    public const string DropTag = "ParkingPointDrop";
-    public const string BoundaryTag = "BoundaryCollider";
 
     /// <summary>Depth of a road bay's stop volume, and how far in from the bay's entrance its near face lies.</summary>
     public const float RoadStopDepth = 3f;
@@ -54,7 +49,7 @@ internal static class LevelBuilder
 
         var delivery = data.Flow == LevelFlow.Delivery;
         var road = data.Vehicle != LevelVehicle.Helicopter;
-        info.parkingPointPickParent = Bay(scene, level, delivery ? "ParkingPoint" : "PickPoint", delivery ? ParkingTag : PickTag, data.Pickup, drop: false, road);
+        info.parkingPointPickParent = Bay(scene, level, delivery ? "ParkingPoint" : "PickPoint", delivery ? Tags.Parkingpoint : Tags.ParkingPointPick, data.Pickup, drop: false, road);
         if (data.Drop is { } drop)
         {
             // The helicopter's last ring flies it to a fixed height over the drop parent; the parent sits that far
@@ -62,7 +57,7 @@ internal static class LevelBuilder
             var sunk = data.Vehicle == LevelVehicle.Helicopter ? VehicleCollisions_Brevalon.HoverAboveDrop : 0f;
             var dropParent = scene.Object("DropParent", level, drop.Spot.Position - new Vector3(0f, sunk, 0f), active: false);
             dropParent.Transform.LocalEulerAngles = new Vector3(0f, drop.Spot.Heading, 0f);
-            Bay(scene, dropParent, "DropPoint", DropTag, drop with { Spot = new LevelSpot(new Vector3(0f, sunk, 0f), 0f) }, drop: true, road);
+            Bay(scene, dropParent, "DropPoint", Tags.ParkingPointDrop, drop with { Spot = new LevelSpot(new Vector3(0f, sunk, 0f), 0f) }, drop: true, road);
             info.parkingPointDropParent = dropParent;
         }
         else
@@ -107,7 +102,7 @@ internal static class LevelBuilder
             var last = flying && i == data.Checkpoints.Count - 1;
             var checkpoint = scene.Object($"Checkpoint{i}", chain, at, active: false);
             checkpoint.Transform.LocalEulerAngles = new Vector3(0f, heading, 0f);
-            checkpoint.Tag = last ? LastCheckpointTag : CheckpointTag;
+            checkpoint.Tag = last ? Tags.LastCheckpoint : Tags.Checkpoint;
             var volume = checkpoint.Add<BoxCollider>();
             volume.IsTrigger = true;
             if (flying)

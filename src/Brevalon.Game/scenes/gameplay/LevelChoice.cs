@@ -37,7 +37,7 @@ internal static class LevelChoice
     {
         try
         {
-            return LevelCatalogue.LoadObjectives();
+            return GameRun.Of(engine).Levels.LoadObjectives();
         }
         catch (ContentException fault)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevalon.Game.Behaviours;
+using Brevalon.Game.Core;
 using Brevalon.Game.Level;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.UI;
@@ -36,7 +37,7 @@ internal static class CutSceneBars
         manager.nextButton = next.Object;
 
         var skip = UiKit.Button(scene, canvas, SkipButtonName, "SKIP", UiKit.TopRight, new Vector2(-40f, 40f), new Vector2(240f, 100f), () => Skip(manager), Theme.PanelLight);
-        skip.Object.Tag = CutSceneManagement_Brevalon.SkipButtonTag;
+        skip.Object.Tag = Tags.SkipButton;
         skip.Object.SetActive(false);
         return skip.Object;
     }
