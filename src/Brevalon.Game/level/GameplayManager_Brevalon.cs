@@ -201,20 +201,25 @@ public sealed partial class GameplayManager_Brevalon : Component
         }
     }
 
+    /// <summary>Switches the effects off or back on; the choice is kept for the menus and later levels.</summary>
     public void SoundToggle()
     {
-        var on = Need(soundOnImage, nameof(soundOnImage)).ActiveSelf;
-        Sound.SetSoundVolume(on ? 0f : 1f);
-        soundOnImage!.SetActive(!on);
-        Need(soundOffImage, nameof(soundOffImage)).SetActive(on);
+        SoundChoices.SetMuted(Store, SoundChoices.SoundMutedKey, Need(soundOnImage, nameof(soundOnImage)).ActiveSelf);
+        ApplySoundChoices();
     }
 
+    /// <summary>Switches the music off or back on; the choice is kept for the menus and later levels.</summary>
     public void MusicToggle()
     {
-        var on = Need(musicOnImage, nameof(musicOnImage)).ActiveSelf;
-        Sound.SetBackgroundMusicVolume(on ? 0f : 1f);
-        musicOnImage!.SetActive(!on);
-        Need(musicOffImage, nameof(musicOffImage)).SetActive(on);
+        SoundChoices.SetMuted(Store, SoundChoices.MusicMutedKey, Need(musicOnImage, nameof(musicOnImage)).ActiveSelf);
+        ApplySoundChoices();
+    }
+
+    private void ApplySoundChoices()
+    {
+        SoundChoices.Apply(Sound, Store, inPlay: true);
+        SoundChoices.ShowSwitch(Store, SoundChoices.SoundMutedKey, soundOnImage, soundOffImage);
+        SoundChoices.ShowSwitch(Store, SoundChoices.MusicMutedKey, musicOnImage, musicOffImage);
     }
 
     public void PlayHornSound() => Sound.PlayHornSound();
@@ -290,7 +295,7 @@ public sealed partial class GameplayManager_Brevalon : Component
     protected override void OnStart()
     {
         Store.SetInt(GameUtils_Brevalon.PP_STEER_CONTROL, 0);
-        Sound.SetBackgroundMusicVolume(0.3f);
+        ApplySoundChoices();
         ResetInputs();
         if ((uint)GameManager_Brevalon.MODE < (uint)modes.Length)
         {

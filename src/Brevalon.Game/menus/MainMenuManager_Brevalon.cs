@@ -48,50 +48,35 @@ public sealed class MainMenuManager_Brevalon : Component
         }
     }
 
+    /// <summary>Switches the effects off or back on at the slider's volume; the choice is kept.</summary>
     public void SoundToggle()
     {
-        if (Need(soundOnImage, nameof(soundOnImage)).ActiveSelf)
-        {
-            Sound.SetSoundVolume(0f);
-            soundOnImage!.SetActive(false);
-            Need(soundOffImage, nameof(soundOffImage)).SetActive(true);
-        }
-        else
-        {
-            Sound.SetSoundVolume(1f);
-            soundOnImage!.SetActive(true);
-            Need(soundOffImage, nameof(soundOffImage)).SetActive(false);
-        }
+        var on = Need(soundOnImage, nameof(soundOnImage)).ActiveSelf;
+        SoundChoices.SetMuted(Store, SoundChoices.SoundMutedKey, on);
+        ApplySoundChoices();
     }
 
+    /// <summary>Switches the music off or back on at the slider's volume; the choice is kept.</summary>
     public void MusicToggle()
     {
-        if (Need(musicOnImage, nameof(musicOnImage)).ActiveSelf)
-        {
-            Sound.SetBackgroundMusicVolume(0f);
-            musicOnImage!.SetActive(false);
-            Need(musicOffImage, nameof(musicOffImage)).SetActive(true);
-        }
-        else
-        {
-            Sound.SetBackgroundMusicVolume(1f);
-            musicOnImage!.SetActive(true);
-            Need(musicOffImage, nameof(musicOffImage)).SetActive(false);
-        }
+        var on = Need(musicOnImage, nameof(musicOnImage)).ActiveSelf;
+        SoundChoices.SetMuted(Store, SoundChoices.MusicMutedKey, on);
+        ApplySoundChoices();
     }
 
+    /// <summary>Moving a slider sets that volume and switches its sound back on.</summary>
     public void OnValueChangedSoundSlider()
     {
-        var value = Need(soundSlider, nameof(soundSlider)).Value;
-        Sound.SetSoundVolume(value);
-        Store.SetFloat("SoundVolume", value);
+        Store.SetFloat(SoundChoices.SoundVolumeKey, Need(soundSlider, nameof(soundSlider)).Value);
+        SoundChoices.SetMuted(Store, SoundChoices.SoundMutedKey, false);
+        ApplySoundChoices();
     }
 
     public void OnValueChangedMusicSlider()
     {
-        var value = Need(musicSlider, nameof(musicSlider)).Value;
-        Sound.SetBackgroundMusicVolume(value);
-        Store.SetFloat("MusicVolume", value);
+        Store.SetFloat(SoundChoices.MusicVolumeKey, Need(musicSlider, nameof(musicSlider)).Value);
+        SoundChoices.SetMuted(Store, SoundChoices.MusicMutedKey, false);
+        ApplySoundChoices();
     }
 
     public void OnClickExit()
@@ -132,30 +117,36 @@ public sealed class MainMenuManager_Brevalon : Component
 
     public void OnClickWatchVideo() => Sound.OnBtnClickSound();
 
-    /// <summary>Puts the stored volumes into the sliders; their change handlers apply and store them.</summary>
+    /// <summary>
+    /// Puts the stored volumes into the sliders (a fresh install stores 0.5 for both) and plays at the stored
+    /// choices. The sound is set here as well as through the sliders: a slider raises no change when the stored
+    /// value is the one it already shows, and a stored 0 must still silence the game.
+    /// </summary>
     public void SetSoundAndMusic()
     {
-        var sound = Need(soundSlider, nameof(soundSlider));
-        if (Store.HasKey("SoundVolume"))
+        var muted = (SoundChoices.IsMuted(Store, SoundChoices.SoundMutedKey), SoundChoices.IsMuted(Store, SoundChoices.MusicMutedKey));
+        foreach (var key in (string[])[SoundChoices.SoundVolumeKey, SoundChoices.MusicVolumeKey])
         {
-            sound.Value = Store.GetFloat("SoundVolume");
-        }
-        else
-        {
-            sound.Value = 0.5f;
-            Store.SetFloat("SoundVolume", 0.5f);
+            if (!Store.HasKey(key))
+            {
+                Store.SetFloat(key, SoundChoices.DefaultVolume);
+            }
         }
 
-        var music = Need(musicSlider, nameof(musicSlider));
-        if (Store.HasKey("MusicVolume"))
-        {
-            music.Value = Store.GetFloat("MusicVolume");
-        }
-        else
-        {
-            music.Value = 0.5f;
-            Store.SetFloat("MusicVolume", 0.5f);
-        }
+        Need(soundSlider, nameof(soundSlider)).Value = SoundChoices.Volume(Store, SoundChoices.SoundVolumeKey);
+        Need(musicSlider, nameof(musicSlider)).Value = SoundChoices.Volume(Store, SoundChoices.MusicVolumeKey);
+
+        // Showing the stored volume on a slider is not the player moving it: the switches stay as they were.
+        SoundChoices.SetMuted(Store, SoundChoices.SoundMutedKey, muted.Item1);
+        SoundChoices.SetMuted(Store, SoundChoices.MusicMutedKey, muted.Item2);
+        ApplySoundChoices();
+    }
+
+    private void ApplySoundChoices()
+    {
+        SoundChoices.Apply(Sound, Store, inPlay: false);
+        SoundChoices.ShowSwitch(Store, SoundChoices.SoundMutedKey, soundOnImage, soundOffImage);
+        SoundChoices.ShowSwitch(Store, SoundChoices.MusicMutedKey, musicOnImage, musicOffImage);
     }
 
     protected override void OnStart()

@@ -5,6 +5,7 @@ using Brevalon.Game.Level.Data;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Scenes;
+using Brevalon.Platform.Storage;
 using Brevalon.Tests.Game;
 
 namespace Brevalon.Tests.LevelPlay;
@@ -12,9 +13,9 @@ namespace Brevalon.Tests.LevelPlay;
 /// <summary>A fresh game taken straight into one level, as the command line's --play does, optionally flown by the autopilot.</summary>
 internal sealed class LevelRun
 {
-    public LevelRun(string mode, int level, bool autopilot, string? contentDirectory = null)
+    public LevelRun(string mode, int level, bool autopilot, string? contentDirectory = null, IKeyValueStore? store = null)
     {
-        Host = TestGame.AtMainMenu(contentDirectory: contentDirectory);
+        Host = TestGame.AtMainMenu(store, contentDirectory: contentDirectory);
         Record = DirectPlay.Begin(Host.Engine, LevelMode.Named(mode)!, level - 1, autopilot, quitWhenDone: false);
         Assert.True(Host.RunUntilScene(SceneNames.Gameplay, 900), $"{mode}:{level} never reached the gameplay scene");
     }

@@ -35,7 +35,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Settings_choices_apply_at_once_and_toggles_store_nothing()
+    public void Settings_choices_apply_at_once_and_a_switch_turned_back_on_plays_at_the_slider_volume()
     {
         var host = MenuFixture.MainMenu();
         var menu = host.Engine.FindObjectOfType<MainMenuManager_Brevalon>()!;
@@ -53,9 +53,11 @@ public sealed class MainMenuTests
 
         Assert.True(host.Press("SoundToggle"));
         Assert.Equal(0f, host.Engine.Audio.ListenerVolume);
+        Assert.Equal(1, host.Engine.Store.GetInt(SoundChoices.SoundMutedKey));
         Assert.True(host.Press("SoundToggle"));
-        Assert.Equal(1f, host.Engine.Audio.ListenerVolume);
+        Assert.Equal(0.5f, host.Engine.Audio.ListenerVolume);
         Assert.Equal(0.5f, host.Engine.Store.GetFloat("SoundVolume"));
+        Assert.Equal(0, host.Engine.Store.GetInt(SoundChoices.SoundMutedKey));
 
         Assert.True(host.Press("SettingsCloseButton"));
         Assert.False(menu.settingsPanel.ActiveSelf);

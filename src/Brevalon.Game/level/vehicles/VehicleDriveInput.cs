@@ -18,7 +18,7 @@ public enum ThrottleAndBrakeInput
 /// <summary>
 /// Turns the player's controls into steering, throttle and brake for its vehicle every physics step. Steering
 /// comes from the scheme the player picked ("ControllSteer": on-screen buttons, steering wheel or device
-/// tilt), read afresh each step; one pedal pair brakes while moving and reverses once stopped. The handbrake is
+/// tilt), read once each step; one pedal pair brakes while moving and reverses once stopped. The handbrake is
 /// left to the vehicle selector, which writes it straight into the same vehicle.
 /// </summary>
 public sealed class VehicleDriveInput : Component
@@ -94,19 +94,17 @@ public sealed class VehicleDriveInput : Component
             brake = 0f;
         }
 
-        if (Store.GetInt(GameUtils_Brevalon.PP_STEER_CONTROL) == ButtonsScheme)
+        switch (Store.GetInt(GameUtils_Brevalon.PP_STEER_CONTROL))
         {
-            target.steerInput = buttons;
-        }
-
-        if (Store.GetInt(GameUtils_Brevalon.PP_STEER_CONTROL) == WheelScheme)
-        {
-            target.steerInput = wheel;
-        }
-
-        if (Store.GetInt(GameUtils_Brevalon.PP_STEER_CONTROL) == TiltScheme)
-        {
-            target.steerInput = tilt;
+            case ButtonsScheme:
+                target.steerInput = buttons;
+                break;
+            case WheelScheme:
+                target.steerInput = wheel;
+                break;
+            case TiltScheme:
+                target.steerInput = tilt;
+                break;
         }
 
         target.throttleInput = throttle;
