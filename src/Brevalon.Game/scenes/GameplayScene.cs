@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevalon.Game.Core;
 using Brevalon.Game.Level;
+using Brevalon.Game.Level.Autopilot;
 using Brevalon.Game.Level.Data;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Level.World;
@@ -62,6 +63,7 @@ public static class GameplayScene
         {
             scene.Engine.Log.Error(fault.Message);
             LevelUnavailable.Build(scene, manager, fault.Message);
+            DirectPlay.NoteUnavailable(scene.Engine, fault.Message);
             yield break;
         }
 
