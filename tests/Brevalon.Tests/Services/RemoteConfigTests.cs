@@ -209,12 +209,10 @@ public sealed class RemoteConfigTests : IDisposable
                 return pipe;
             default:
                 var large = _folder.File("large.json");
-                File.WriteAllText(large, "{\"ShowAdsAndroid\": true" + new string(' ', ConfigSourceCap) + "}");
+                File.WriteAllText(large, "{\"ShowAdsAndroid\": true" + new string(' ', ConfigSource.MaxAnswerBytes) + "}");
                 return large;
         }
     }
-
-    private const int ConfigSourceCap = 64 * 1024;
 
     private const string JsonHead = "HTTP/1.1 200 OK\nContent-Type: application/json";
 
