@@ -25,6 +25,9 @@ internal sealed record LaunchOptions
     public (string Mode, int Level)? Play { get; init; }
 
     public bool Autopilot { get; init; }
+
+    /// <summary>Another content folder than the one shipped beside the game (tests play damaged copies).</summary>
+    public string? ContentDirectory { get; init; }
 }
 
 /// <summary>Reads the command line. A wrong option gives one line that names it, never a half-started game.</summary>

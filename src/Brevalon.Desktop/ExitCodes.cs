@@ -6,4 +6,7 @@ internal static class ExitCodes
     public const int Ok = 0;
     public const int BadOptions = 2;
     public const int NoDisplay = 3;
+
+    /// <summary>The level given with --play cannot be played (its file is missing or damaged).</summary>
+    public const int LevelUnavailable = 4;
 }

@@ -31,7 +31,7 @@ internal static class HeadlessRun
             report.AddFrame(timer.Elapsed.TotalMilliseconds);
         }
 
-        var exitCode = session.Engine.App.ExitCode;
+        var exitCode = PlayExit.Settle(session.Play, session.Engine.App.ExitCode);
         if (options.ReportPath is not null)
         {
             report.Write(options.ReportPath, session.Engine.Scenes.History, exitCode, headless: true, session.StoreNotice, session.Play);

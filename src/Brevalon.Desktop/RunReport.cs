@@ -52,6 +52,11 @@ internal sealed class RunReport
         {
             json.WriteString("level", $"{play.Mode}:{play.Level}");
             json.WriteString("outcome", play.OutcomeName);
+            if (play.Reason is not null)
+            {
+                json.WriteString("reason", play.Reason);
+            }
+
             json.WriteNumber("playSeconds", Round(play.PlaySeconds));
         }
 

@@ -88,7 +88,7 @@ internal static class WindowHost
             screenshotTaken = SaveScreenshot(options.ScreenshotPath);
         }
 
-        var exitCode = engine.App.ExitCode;
+        var exitCode = PlayExit.Settle(session.Play, engine.App.ExitCode);
         if (options.ReportPath is not null)
         {
             report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, session.StoreNotice, session.Play);

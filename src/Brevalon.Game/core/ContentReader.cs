@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Brevalon.Platform.Files;
 
 namespace Brevalon.Game.Core;
 
@@ -15,23 +16,35 @@ internal readonly struct ContentReader(string file, JsonElement element, string 
 {
     public JsonElement Element => element;
 
+    /// <summary>The largest content file read: well above the longest level, small enough that no file can stall a load.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
     /// <summary>
-    /// Parses the file at <paramref name="path"/>, comments and trailing commas allowed; a file that cannot be read
-    /// or is not JSON is a <see cref="ContentException"/> under <paramref name="displayName"/>.
+    /// Parses the file at <paramref name="path"/> as UTF-8 JSON, a byte-order mark, comments and trailing commas
+    /// allowed; a file that cannot be read, is larger than <see cref="MaxFileBytes"/>, is not UTF-8 or is not JSON
+    /// is a <see cref="ContentException"/> under <paramref name="displayName"/>, refused before it is parsed.
     /// </summary>
     public static JsonDocument Parse(string path, string displayName)
     {
+        var (bytes, problem) = LimitedFile.Read(path, MaxFileBytes);
+        if (bytes is null)
+        {
+            throw new ContentException($"{displayName}: the file {problem}");
+        }
+
+        var text = ContentText.WithoutByteOrderMark(bytes);
+        if (ContentText.FirstInvalidUtf8(text.Span) is { } bad)
+        {
+            throw new ContentException($"{displayName}: line {bad.Line} is not UTF-8 text (byte {bad.Column} of the line cannot be read)");
+        }
+
         try
         {
-            return JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException fault)
         {
             throw new ContentException($"{displayName}: is not valid JSON ({fault.Message})");
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{displayName}: cannot be read ({fault.Message})");
         }
     }
 
@@ -41,8 +54,11 @@ internal readonly struct ContentReader(string file, JsonElement element, string 
 
     public ContentReader? OptionalSection(string name) => Has(name) ? Section(name) : null;
 
-    /// <summary>The items of the list <paramref name="name"/>; an absent list reads empty when <paramref name="optional"/>.</summary>
-    public IReadOnlyList<ContentReader> List(string name, bool optional = false)
+    /// <summary>
+    /// The items of the list <paramref name="name"/>, of which there may be at most <paramref name="most"/>; an absent
+    /// list reads empty when <paramref name="optional"/>.
+    /// </summary>
+    public IReadOnlyList<ContentReader> List(string name, int most, bool optional = false)
     {
         if (optional && !Has(name))
         {
@@ -50,6 +66,11 @@ internal readonly struct ContentReader(string file, JsonElement element, string 
         }
 
         var list = Get(name, JsonValueKind.Array, "a list");
+        if (list.GetArrayLength() > most)
+        {
+            throw Fault(name, $"a list of at most {most} items, not {list.GetArrayLength()}");
+        }
+
         var items = new ContentReader[list.GetArrayLength()];
         var i = 0;
         foreach (var item in list.EnumerateArray())

@@ -3,6 +3,7 @@ using Brevalon.Game.Behaviours;
 using Brevalon.Game.Core;
 using Brevalon.Game.Island;
 using Brevalon.Game.Level;
+using Brevalon.Game.Drivers.Autopilot;
 using Brevalon.Game.Level.Data;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Level.World;
@@ -64,6 +65,7 @@ public static class GameplayScene
         {
             scene.Engine.Log.Error(fault.Message);
             LevelUnavailable.Build(scene, manager, fault.Message);
+            DirectPlay.NoteUnavailable(scene.Engine, fault.Message);
             yield break;
         }
 

@@ -14,6 +14,8 @@ public sealed class RemoteConfigManager : Component
     public const string ShowCutSceneKey = "ShowCutScene";
     public const string SkipSelectionScreensKey = "SkipSelectionScreens";
 
+    private static readonly string[] Keys = [ShowAdKey, ShowCutSceneKey, SkipSelectionScreensKey];
+
     // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
     [ThreadStatic]
     private static RemoteConfigManager? instance;
@@ -73,6 +75,13 @@ public sealed class RemoteConfigManager : Component
         showAd = values.GetBool(ShowAdKey, false);
         showCutScene = values.GetBool(ShowCutSceneKey, false);
         skipSelectionScreens = values.GetBool(SkipSelectionScreensKey, false);
+
+        // A switch left out of the answer reads as false; say so, since it may have been left out by mistake.
+        var missing = Keys.Where(key => !values.Has(key)).Select(key => $"\"{key}\"").ToArray();
+        if (missing.Length > 0)
+        {
+            Log.Warning($"Remote config: the answer has no {string.Join(", ", missing)}; {(missing.Length == 1 ? "it reads" : "they read")} as false");
+        }
     }
 
     protected override void OnCreated()

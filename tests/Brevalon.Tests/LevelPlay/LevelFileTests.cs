@@ -27,7 +27,7 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("\"vehicle\": \"bus\"", "\"vehicle\": \"truck\"", "vehicle must be \"bus\" in bus level 1")]
     [InlineData("\"flow\": \"pickupOnly\"", "\"flow\": \"pickAndDrop\"", "flow must be \"pickupOnly\"")]
     [InlineData("\"checkpoints\": [[0, 0]]", "\"checkpoints\": [[0, 0, 12]]", "checkpoints[0] must be a ground point [x, z]")]
-    [InlineData("\"checkpoints\": [[0, 0]]", "\"checkpoints\": []", "checkpoints must be a list of 1 to 12 points")]
+    [InlineData("\"checkpoints\": [[0, 0]]", "\"checkpoints\": []", "checkpoints must be a list of 1 to 24 points")]
     [InlineData("\"boarding\": 3", "\"boarding\": 5", "passengers.boarding must be at most waiting (4)")]
     [InlineData("\"boarding\": 3", "\"boarding\": 2.5", "passengers.boarding must be a whole number")]
     [InlineData("\"heading\": 0", "\"heading\": \"north\"", "start.heading must be a number")]
@@ -47,6 +47,58 @@ public sealed class LevelFileTests : IDisposable
         var fault = Assert.Throws<ContentException>(() => LevelFile.Read(path, "content/levels/bus/01.json", LevelMode.Bus, 0));
         Assert.StartsWith("content/levels/bus/01.json: ", fault.Message, StringComparison.Ordinal);
         Assert.Contains(expected, fault.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Damage a file can carry besides a wrong value: its size, its lists, its bytes.</summary>
+    [Theory]
+    [InlineData("larger than the limit", "the file is larger than 65536 bytes")]
+    [InlineData("33 barriers", "barriers must be a list of at most 32 items, not 33")]
+    [InlineData("25 checkpoints", "checkpoints must be a list of at most 24 items")]
+    [InlineData("17 cut-scene actors", "cutScene.actors must be a list of at most 16 items")]
+    [InlineData("33 cut-scene lines", "cutScene.lines must be a list of at most 32 items")]
+    [InlineData("a byte that is not UTF-8", "line 8 is not UTF-8 text")]
+    [InlineData("a folder", "the file is a folder, not a file")]
+    public void A_damaged_level_file_is_refused_before_it_is_built_and_the_fault_names_it(string damage, string expected)
+    {
+        var path = Path.Combine(_folder, "01.json");
+        switch (damage)
+        {
+            case "larger than the limit":
+                File.WriteAllText(path, Good + "//" + new string('x', ContentReader.MaxFileBytes));
+                break;
+            case "a byte that is not UTF-8":
+                var bytes = System.Text.Encoding.UTF8.GetBytes(Good);
+                bytes[Array.IndexOf(bytes, (byte)'G') + 1] = 0xFF;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                var count = int.Parse(damage.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+                File.WriteAllText(path, damage switch
+                {
+                    "33 barriers" => Good.Replace("\"title\": \"Test\",", "\"title\": \"Test\", " + ListOf("barriers", "{ \"at\": [10, 10], \"width\": 6 }", count) + ",", StringComparison.Ordinal),
+                    "25 checkpoints" => Good.Replace("\"checkpoints\": [[0, 0]]", ListOf("checkpoints", "[0, 0]", count), StringComparison.Ordinal),
+                    "17 cut-scene actors" => Good.Replace("\"duration\": 5,", "\"duration\": 5, " + ListOf("actors", "{ \"at\": [3, 3] }", count) + ",", StringComparison.Ordinal),
+                    _ => Good.Replace("\"lines\": [{ \"t\": 1, \"bar\": \"conversation\", \"text\": \"Go.\" }]", ListOf("lines", "{ \"t\": 1, \"bar\": \"conversation\", \"text\": \"Go.\" }", count), StringComparison.Ordinal),
+                });
+                break;
+        }
+
+        var fault = Assert.Throws<ContentException>(() => LevelFile.Read(path, "content/levels/bus/01.json", LevelMode.Bus, 0));
+        Assert.StartsWith("content/levels/bus/01.json: ", fault.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, fault.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_file_saved_with_a_byte_order_mark_reads_like_one_without()
+    {
+        var path = Path.Combine(_folder, "01.json");
+        File.WriteAllText(path, Good, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(path)[0]);
+
+        Assert.Equal("Test", LevelFile.Read(path, "content/levels/bus/01.json", LevelMode.Bus, 0).Title);
     }
 
     [Fact]
@@ -93,4 +145,7 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(LevelFlow.PickAndDrop, LevelMode.Helicopter.FlowOf(0));
         Assert.Equal(LevelFlow.Delivery, LevelMode.Cargo.FlowOf(9));
     }
+
+    /// <summary>A list field of <paramref name="count"/> copies of <paramref name="item"/>.</summary>
+    private static string ListOf(string name, string item, int count) => $"\"{name}\": [{string.Join(", ", Enumerable.Repeat(item, count))}]";
 }

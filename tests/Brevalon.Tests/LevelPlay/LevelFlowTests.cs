@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevalon.Game.Core;
 using Brevalon.Game.Level;
+using Brevalon.Game.Drivers.Autopilot;
 using Brevalon.Game.Level.Data;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;
@@ -64,6 +65,9 @@ public sealed class LevelFlowTests
             Assert.NotNull(run.Host.FindObject("LevelUnavailable"));
             var log = run.Engine.Log;
             Assert.Contains(Enumerable.Range(0, log.Count), i => log[i].Text.StartsWith("content/levels/bus/01.json: is not valid JSON", StringComparison.Ordinal));
+            Assert.Equal(PlayOutcome.Unavailable, run.Record.Outcome);
+            Assert.Equal("unavailable", run.Record.OutcomeName);
+            Assert.StartsWith("content/levels/bus/01.json: is not valid JSON", run.Record.Reason, StringComparison.Ordinal);
             Assert.True(run.Host.Press("LevelUnavailableHome"));
             Assert.True(run.Host.RunUntilScene(SceneNames.MainMenu, 600));
         }

@@ -20,9 +20,10 @@ public sealed class RemoteConfigTests : IDisposable
     public static TheoryData<string, string?, string, bool, int> Answers => new()
     {
         // answer in the source file (null: no file), origin line, showAd afterwards (it starts true), warnings
-        { "good", "{\"ShowAdsAndroid\": false, \"ShowCutScene\": true}", RemoteLine, false, 0 },
-        { "no ad key", "{\"ShowCutScene\": true}", RemoteLine, false, 0 },
-        { "ads on", "{\"ShowAdsAndroid\": true}", RemoteLine, true, 0 },
+        { "good", "{\"ShowAdsAndroid\": false, \"ShowCutScene\": true, \"SkipSelectionScreens\": false}", RemoteLine, false, 0 },
+        { "no ad key", "{\"ShowCutScene\": true}", RemoteLine, false, 1 },
+        { "ads on", "{\"ShowAdsAndroid\": true}", RemoteLine, true, 1 },
+        { "a text for a switch", "{\"ShowAdsAndroid\": \"false\"}", DefaultLine, true, 1 },
         { "not json", "{\"ShowAdsAndroid\": tru", DefaultLine, true, 1 },
         { "not an object", "[true, false]", DefaultLine, true, 1 },
         { "missing file", null, DefaultLine, true, 1 },
@@ -47,6 +48,50 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(originLine != RemoteLine, manager.skipSelectionScreens);
         Assert.Equal(warnings, Lines(host, LogLevel.Warning).Count(l => l.StartsWith("Remote config:", StringComparison.Ordinal)));
         Assert.Equal(0, host.Engine.ErrorCount);
+    }
+
+    /// <summary>
+    /// What can go wrong with the source after a good run: each leads to the kept copy with one line naming the
+    /// cause, and the kept copy stays as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("redirect elsewhere", "redirected to file:///etc/hostname, which is not followed")]
+    [InlineData("redirect loop", "redirected more than 5 times")]
+    [InlineData("connection reset", "could not be reached")]
+    [InlineData("no answer", "did not answer within 0.5 s")]
+    [InlineData("HTTP 500", "answered 500 Internal Server Error")]
+    [InlineData("a text for a switch", "the answer's \"ShowAdsAndroid\" is a text, not true or false")]
+    [InlineData("null for a switch", "the answer's \"ShowCutScene\" is null, not true or false")]
+    [InlineData("not UTF-8", "the answer is not UTF-8 text")]
+    [InlineData("endless body", "answered with more than 65536 bytes")]
+    [InlineData("named pipe", "is a named pipe, not a regular file")]
+    [InlineData("device", "/dev/zero is a device, not a regular file")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("large file", "is larger than 65536 bytes")]
+    public void A_fault_at_the_source_serves_the_kept_copy_names_the_cause_and_is_not_kept(string fault, string cause)
+    {
+        var data = Path.Combine(_folder.Path, "data");
+        var good = _folder.File("good.json");
+        File.WriteAllText(good, "{\"ShowAdsAndroid\": false, \"ShowCutScene\": false, \"SkipSelectionScreens\": false}");
+        var first = Launch(good, data);
+        Assert.True(first.RunUntil(() => first.Engine.Log.Contains(RemoteLine), 600));
+        var kept = Path.Combine(data, LocalRemoteConfigClient.CacheFileName);
+        var keptBefore = File.ReadAllBytes(kept);
+
+        using var server = ServerFor(fault);
+        var source = server?.Address.ToString() ?? FileFor(fault);
+        var http = LocalRemoteConfigClient.NewHttpClient(TimeSpan.FromSeconds(0.5));
+        var second = ServiceTestGame.Launch(data, engine => engine.Services.Register<IRemoteConfigClient>(
+            new LocalRemoteConfigClient(source, data, BackgroundWork.Of(engine), engine.Log, http)));
+        var manager = StartWithSwitchesOn(second);
+
+        Assert.True(second.RunUntil(() => second.Engine.Log.Contains(CachedLine), 600), $"{fault}: no '{CachedLine}'");
+        var warning = Assert.Single(Lines(second, LogLevel.Warning), l => l.StartsWith("Remote config:", StringComparison.Ordinal));
+        Assert.Contains("the copy kept from an earlier run is used", warning, StringComparison.Ordinal);
+        Assert.True(warning.Contains(cause, StringComparison.Ordinal), warning);
+        Assert.True(manager.showAd && manager.showCutScene && manager.skipSelectionScreens, "the switches keep their values");
+        Assert.Equal(keptBefore, File.ReadAllBytes(kept));
+        Assert.Equal(0, second.Engine.ErrorCount);
     }
 
     [Theory]
@@ -131,6 +176,45 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Same(first, RemoteConfigManager.Instance);
         Assert.Single(host.Engine.Log.Texts(), l => l == "Fetch Completed");
     }
+
+    private static CannedHttpServer? ServerFor(string fault) => fault switch
+    {
+        "redirect elsewhere" => CannedHttpServer.Replying("HTTP/1.1 302 Found\nLocation: file:///etc/hostname", string.Empty),
+        "redirect loop" => CannedHttpServer.Replying("HTTP/1.1 301 Moved Permanently\nLocation: /elsewhere.json", string.Empty),
+        "connection reset" => CannedHttpServer.Resetting(),
+        "no answer" => CannedHttpServer.Unanswering(),
+        "HTTP 500" => CannedHttpServer.Replying("HTTP/1.1 500 Internal Server Error", "{\"ShowAdsAndroid\": true}"),
+        "a text for a switch" => CannedHttpServer.Replying(JsonHead, "{\"ShowAdsAndroid\": \"true\", \"ShowCutScene\": true}"),
+        "null for a switch" => CannedHttpServer.Replying(JsonHead, "{\"ShowAdsAndroid\": true, \"ShowCutScene\": null}"),
+        "not UTF-8" => CannedHttpServer.Replying(JsonHead, [.. "{\"ShowAdsAndroid\": tr"u8, 0xFF, (byte)'}']),
+        "endless body" => CannedHttpServer.Replying(JsonHead, "{\"ShowAdsAndroid\": true" + new string(' ', 200_000) + "}", announceLength: false),
+        _ => null,
+    };
+
+    private string FileFor(string fault)
+    {
+        switch (fault)
+        {
+            case "device":
+                return "/dev/zero";
+            case "folder":
+                return _folder.Path;
+            case "named pipe":
+                var pipe = _folder.File("remote.pipe");
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+                {
+                    Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0, "mkfifo");
+                }
+
+                return pipe;
+            default:
+                var large = _folder.File("large.json");
+                File.WriteAllText(large, "{\"ShowAdsAndroid\": true" + new string(' ', ConfigSource.MaxAnswerBytes) + "}");
+                return large;
+        }
+    }
+
+    private const string JsonHead = "HTTP/1.1 200 OK\nContent-Type: application/json";
 
     private static HeadlessHost Launch(string source, string? dataDirectory) =>
         ServiceTestGame.Launch(dataDirectory, engine => engine.Services.Register<IRemoteConfigClient>(

@@ -79,7 +79,7 @@ public sealed class Autopilot : Component
             if (_noLevelFor > NoLevelSeconds)
             {
                 Log.Error("Autopilot: this level cannot be played (see the level's fault above)");
-                record.Outcome = PlayOutcome.Failed;
+                record.MarkUnavailable($"the gameplay scene built no level within {NoLevelSeconds} s");
             }
 
             return;

@@ -36,6 +36,12 @@ public sealed class DirectPlay : Component
         return record;
     }
 
+    /// <summary>
+    /// Called by the gameplay scene when its level cannot be played: a run that went straight into that level
+    /// ends as unavailable, so a script can tell a damaged level from a lost drive.
+    /// </summary>
+    public static void NoteUnavailable(Engine engine, string reason) => engine.FindObjectOfType<DirectPlay>()?.record?.MarkUnavailable(reason);
+
     protected override void OnFrame()
     {
         if (_entered || Scenes.ActiveScene.Name != SceneNames.MainMenu)

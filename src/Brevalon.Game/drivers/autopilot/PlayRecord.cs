@@ -10,6 +10,9 @@ public enum PlayOutcome
 
     /// <summary>The run stopped before the level ended.</summary>
     Timeout,
+
+    /// <summary>The level could not be played at all (its file is missing or damaged); <see cref="PlayRecord.Reason"/> says why.</summary>
+    Unavailable,
 }
 
 /// <summary>What a run entered with <c>--play</c> did: the level, how it ended and how long it was played in game seconds.</summary>
@@ -22,6 +25,9 @@ public sealed class PlayRecord(string mode, int level)
 
     public PlayOutcome Outcome { get; internal set; }
 
+    /// <summary>Why the level could not be played; null unless the outcome is <see cref="PlayOutcome.Unavailable"/>.</summary>
+    public string? Reason { get; private set; }
+
     /// <summary>Game seconds from the end of the cut scene to the level's end (or the end of the run).</summary>
     public float PlaySeconds { get; internal set; }
 
@@ -30,6 +36,16 @@ public sealed class PlayRecord(string mode, int level)
     {
         PlayOutcome.Cleared => "cleared",
         PlayOutcome.Failed => "failed",
+        PlayOutcome.Unavailable => "unavailable",
         _ => "timeout",
     };
+
+    /// <summary>Ends the record as unplayable, unless the level had already ended some other way.</summary>
+    internal void MarkUnavailable(string reason)
+    {
+        if (Outcome == PlayOutcome.None)
+        {
+            (Outcome, Reason) = (PlayOutcome.Unavailable, reason);
+        }
+    }
 }

@@ -49,7 +49,7 @@ public sealed class LevelCatalogue
         var texts = new string[LevelMode.All.Count * LevelManager_Brevalon.LevelsPerMode];
         foreach (var mode in LevelMode.All)
         {
-            var list = root.List(mode.Name);
+            var list = root.List(mode.Name, LevelManager_Brevalon.LevelsPerMode);
             if (list.Count != LevelManager_Brevalon.LevelsPerMode)
             {
                 throw root.Fault(mode.Name, $"a list of {LevelManager_Brevalon.LevelsPerMode} texts");

@@ -74,10 +74,10 @@ public static class LevelFile
         }
 
         var flying = vehicle == LevelVehicle.Helicopter;
-        var checkpoints = root.List("checkpoints");
-        if (checkpoints.Count is < 1 or > 12)
+        var checkpoints = root.List("checkpoints", LevelLimits.Checkpoints);
+        if (checkpoints.Count < 1)
         {
-            throw root.Fault("checkpoints", "a list of 1 to 12 points");
+            throw root.Fault("checkpoints", $"a list of 1 to {LevelLimits.Checkpoints} points");
         }
 
         var drop = root.OptionalSection("drop");
@@ -92,7 +92,7 @@ public static class LevelFile
             throw flow == LevelFlow.Delivery ? root.Fault("passengers", "absent: a delivery level carries no soldiers") : root.Fault("passengers", "a section: soldiers board in this level");
         }
 
-        var cargo = root.List("cargo", optional: true);
+        var cargo = root.List("cargo", LevelLimits.CargoItems, optional: true);
         if (cargo.Count > 0 && vehicle != LevelVehicle.Truck)
         {
             throw root.Fault("cargo", "absent: only the truck carries cargo");
@@ -112,10 +112,10 @@ public static class LevelFile
             drop is { } d ? Bay(d, bayHeight) : null,
             passengers is { } p ? Passengers(p) : null,
             [.. cargo.Select(CargoItem)],
-            [.. root.List("barriers", optional: true).Select(b => new BarrierData(Spot(b), b.Number("width", 2f, 60f)))],
-            [.. root.List("rockFalls", optional: true).Select(RockFall)],
-            [.. root.List("pickArrows", optional: true).Select(Spot)],
-            [.. root.List("dropArrows", optional: true).Select(Spot)],
+            [.. root.List("barriers", LevelLimits.Barriers, optional: true).Select(b => new BarrierData(Spot(b), b.Number("width", 2f, 60f)))],
+            [.. root.List("rockFalls", LevelLimits.RockFalls, optional: true).Select(RockFall)],
+            [.. root.List("pickArrows", LevelLimits.Arrows, optional: true).Select(Spot)],
+            [.. root.List("dropArrows", LevelLimits.Arrows, optional: true).Select(Spot)],
             CutScene(root.Section("cutScene")));
     }
 
@@ -149,7 +149,7 @@ public static class LevelFile
     private static CutSceneData CutScene(ContentReader cut)
     {
         var duration = cut.Number("duration", 3f, 60f);
-        var keys = cut.List("camera");
+        var keys = cut.List("camera", LevelLimits.CameraKeys);
         if (keys.Count < 2)
         {
             throw cut.Fault("camera", "a list of at least two camera keys");
@@ -167,7 +167,7 @@ public static class LevelFile
             camera[i] = new CameraKey(time, keys[i].Vector("at", -2000f, 2000f), keys[i].Vector("look", -2000f, 2000f));
         }
 
-        var lines = cut.List("lines");
+        var lines = cut.List("lines", LevelLimits.Lines);
         var read = new CutSceneLine[lines.Count];
         for (var i = 0; i < lines.Count; i++)
         {
@@ -180,7 +180,7 @@ public static class LevelFile
             read[i] = new CutSceneLine(time, lines[i].Choice("bar", Bars), lines[i].Text("text"), lines[i].Flag("pause", false));
         }
 
-        return new CutSceneData(duration, camera, read, [.. cut.List("actors", optional: true).Select(a => new CutSceneActor(Spot(a)))]);
+        return new CutSceneData(duration, camera, read, [.. cut.List("actors", LevelLimits.Actors, optional: true).Select(a => new CutSceneActor(Spot(a)))]);
     }
 
     private static string Name<T>(Dictionary<string, T> names, T value) => names.First(pair => EqualityComparer<T>.Default.Equals(pair.Value, value)).Key;

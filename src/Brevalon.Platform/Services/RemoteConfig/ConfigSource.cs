@@ -1,13 +1,19 @@
+using Brevalon.Platform.Files;
+
 namespace Brevalon.Platform.Services.RemoteConfig;
 
 /// <summary>
-/// Fetches the raw configuration answer from where the build points: an http or https address, or a file
-/// (a relative path is taken from the game's own folder). Anything else is refused; a file is only read.
+/// Fetches the raw configuration answer from where the build points: an http or https address, or a regular
+/// file (a relative path is taken from the game's own folder). Anything else is refused; a file is only read.
+/// Whatever the source, no more than <see cref="MaxAnswerBytes"/> are taken from it.
 /// </summary>
 internal sealed class ConfigSource
 {
     /// <summary>An answer larger than this is not a configuration: it is refused rather than read.</summary>
     public const int MaxAnswerBytes = 64 * 1024;
+
+    /// <summary>How many redirects between web addresses are followed before the fetch gives up.</summary>
+    public const int MaxRedirects = 5;
 
     private readonly string _source;
     private readonly HttpClient _http;
@@ -26,7 +32,7 @@ internal sealed class ConfigSource
             return (null, "no configuration source is set");
         }
 
-        if (Uri.TryCreate(_source, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps))
+        if (Uri.TryCreate(_source, UriKind.Absolute, out var address) && IsWebAddress(address))
         {
             return await DownloadAsync(address).ConfigureAwait(false);
         }
@@ -36,49 +42,77 @@ internal sealed class ConfigSource
             return (null, $"only http and https addresses are fetched, not {_source}");
         }
 
-        return ReadFile(Path.IsPathRooted(_source) ? _source : Path.Combine(AppContext.BaseDirectory, _source));
+        var path = Path.IsPathRooted(_source) ? _source : Path.Combine(AppContext.BaseDirectory, _source);
+        var (bytes, problem) = LimitedFile.Read(path, MaxAnswerBytes);
+        return (bytes, problem is null ? null : $"{path} {problem}");
     }
+
+    private static bool IsWebAddress(Uri address) => address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps;
 
     private async Task<(byte[]?, string?)> DownloadAsync(Uri address)
     {
         try
         {
-            using var response = await _http.GetAsync(address).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
+            // The client's timeout ends at the headers: the redirects and the body are held to the same time.
+            using var timeout = new CancellationTokenSource(_http.Timeout);
+            var asked = address;
+            for (var redirects = 0; ; redirects++)
             {
-                return (null, $"{address} answered {(int)response.StatusCode} {response.ReasonPhrase}");
-            }
+                // Headers first, so the body is read by the cap below rather than whole into memory.
+                using var response = await _http.GetAsync(asked, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+                if ((int)response.StatusCode is >= 300 and < 400 && response.Headers.Location is { } location)
+                {
+                    var next = new Uri(asked, location);
+                    if (!IsWebAddress(next) || (asked.Scheme == Uri.UriSchemeHttps && next.Scheme != Uri.UriSchemeHttps))
+                    {
+                        return (null, $"{address} redirected to {next}, which is not followed");
+                    }
 
-            return (await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false), null);
+                    if (redirects == MaxRedirects)
+                    {
+                        return (null, $"{address} redirected more than {MaxRedirects} times");
+                    }
+
+                    asked = next;
+                    continue;
+                }
+
+                if (!response.IsSuccessStatusCode)
+                {
+                    return (null, $"{address} answered {(int)response.StatusCode} {response.ReasonPhrase}");
+                }
+
+                if (response.Content.Headers.ContentLength > MaxAnswerBytes)
+                {
+                    return (null, TooLarge(address));
+                }
+
+                await using var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+                var answer = await ReadCappedAsync(body, timeout.Token).ConfigureAwait(false);
+                return answer is null ? (null, TooLarge(address)) : (answer, null);
+            }
         }
-        catch (Exception fault) when (fault is HttpRequestException or TaskCanceledException or InvalidOperationException)
+        catch (Exception fault) when (fault is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException or NotSupportedException or UriFormatException)
         {
-            return (null, fault is TaskCanceledException
+            return (null, fault is OperationCanceledException
                 ? $"{address} did not answer within {_http.Timeout.TotalSeconds:0.#} s"
                 : $"{address} could not be reached ({fault.Message})");
         }
     }
 
-    private static (byte[]?, string?) ReadFile(string path)
+    /// <summary>The whole body, or null when it runs past the cap, whatever length the server announced.</summary>
+    private static async Task<byte[]?> ReadCappedAsync(Stream body, CancellationToken timeout)
     {
-        try
+        var buffer = new byte[MaxAnswerBytes + 1];
+        var read = 0;
+        int last;
+        while (read < buffer.Length && (last = await body.ReadAsync(buffer.AsMemory(read), timeout).ConfigureAwait(false)) > 0)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return (null, $"{path} does not exist");
-            }
-
-            if (info.Length > MaxAnswerBytes)
-            {
-                return (null, $"{path} is {info.Length} bytes, more than a configuration can be ({MaxAnswerBytes})");
-            }
-
-            return (File.ReadAllBytes(path), null);
+            read += last;
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return (null, $"{path} cannot be read ({fault.Message})");
-        }
+
+        return read > MaxAnswerBytes ? null : buffer[..read];
     }
+
+    private static string TooLarge(Uri address) => $"{address} answered with more than {MaxAnswerBytes} bytes, more than a configuration can be";
 }

@@ -9,6 +9,9 @@ public sealed class ConfigValues
 
     public static ConfigValues Empty { get; } = new(new Dictionary<string, bool>());
 
+    /// <summary>Whether the configuration has a value under <paramref name="key"/>.</summary>
+    public bool Has(string key) => _flags.ContainsKey(key);
+
     /// <summary>The value under <paramref name="key"/>; <paramref name="defaultValue"/> when the key is missing or not true/false.</summary>
     public bool GetBool(string key, bool defaultValue = false) => _flags.TryGetValue(key, out var value) ? value : defaultValue;
 }

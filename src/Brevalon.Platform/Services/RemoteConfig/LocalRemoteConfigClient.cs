@@ -1,4 +1,5 @@
 using Brevalon.Platform.Diagnostics;
+using Brevalon.Platform.Files;
 using Brevalon.Platform.Services.Network;
 
 namespace Brevalon.Platform.Services.RemoteConfig;
@@ -16,11 +17,7 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
     /// <summary>A configuration that has not come after this long is not waited for.</summary>
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(4);
 
-    private static readonly HttpClient SharedHttp = new()
-    {
-        Timeout = FetchTimeout,
-        MaxResponseContentBufferSize = ConfigSource.MaxAnswerBytes,
-    };
+    private static readonly HttpClient SharedHttp = NewHttpClient(FetchTimeout);
 
     private readonly ConfigSource _source;
     private readonly string? _cachePath;
@@ -29,7 +26,7 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
 
     /// <param name="source">An http(s) address or a file path; a relative path is taken from the game's folder.</param>
     /// <param name="dataDirectory">Folder of the kept copy; null keeps none.</param>
-    /// <param name="http">The client for http sources; the shared one with <see cref="FetchTimeout"/> when null.</param>
+    /// <param name="http">The client for http sources (see <see cref="NewHttpClient"/>); the shared one with <see cref="FetchTimeout"/> when null.</param>
     public LocalRemoteConfigClient(string source, string? dataDirectory, BackgroundWork background, DebugLog log, HttpClient? http = null)
     {
         _source = new ConfigSource(source, http ?? SharedHttp);
@@ -39,6 +36,16 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
     }
 
     public event Action<ConfigResponse>? FetchCompleted;
+
+    /// <summary>
+    /// A client as the fetch needs it: redirects are left to the fetch, which follows only those to web addresses,
+    /// and nothing is buffered past what a configuration can be.
+    /// </summary>
+    public static HttpClient NewHttpClient(TimeSpan timeout) => new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        Timeout = timeout,
+        MaxResponseContentBufferSize = ConfigSource.MaxAnswerBytes,
+    };
 
     public ConfigValues AppConfig { get; private set; } = ConfigValues.Empty;
 
@@ -111,21 +118,14 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
             return null;
         }
 
-        try
+        var (bytes, readProblem) = LimitedFile.Read(_cachePath, ConfigSource.MaxAnswerBytes);
+        var kept = bytes is null ? null : ConfigAnswer.TryRead(bytes, out readProblem);
+        if (kept is null)
         {
-            var kept = ConfigAnswer.TryRead(File.ReadAllBytes(_cachePath), out var readProblem);
-            if (kept is null)
-            {
-                problem = $"the kept copy {_cachePath} is not usable: {readProblem}";
-            }
+            problem = $"the kept copy {_cachePath} is not usable: {readProblem}";
+        }
 
-            return kept;
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            problem = $"the kept copy {_cachePath} cannot be read ({fault.Message})";
-            return null;
-        }
+        return kept;
     }
 
     private sealed record FetchOutcome(ConfigOrigin Origin, ConfigValues Values, string? Problem, string? CacheProblem);
