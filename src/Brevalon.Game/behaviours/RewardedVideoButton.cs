@@ -7,8 +7,8 @@ namespace Brevalon.Game.Behaviours;
 
 /// <summary>
 /// A button whose payout needs a rewarded video watched to the end. One press plays the video and takes the
-/// button away, whatever the video then does; <see cref="RewardEarned"/> runs once, when the ad grants its
-/// reward. While no video is loaded yet a press plays nothing and the offer stays on screen. The button only
+/// button away, whatever the video then does (unless <see cref="offeredAgain"/>: an offer that stays for
+/// another video); <see cref="RewardEarned"/> runs once per video, when the ad grants its reward. While no video is loaded yet a press plays nothing and the offer stays on screen. The button only
 /// listens from its press until that video closes or fails to show, so a reward earned elsewhere never pays it.
 /// </summary>
 public sealed class RewardedVideoButton : Component
@@ -26,6 +26,9 @@ public sealed class RewardedVideoButton : Component
         _onVideoFailed = (_, _, _) => StopListening();
     }
 
+    /// <summary>The offer stays on screen after a press, for as many videos as the player cares to watch.</summary>
+    public bool offeredAgain;
+
     public event Action? RewardEarned;
 
     public void Press()
@@ -39,7 +42,7 @@ public sealed class RewardedVideoButton : Component
 
         Listen();
         ads.ShowRewardedVideo();
-        Object.SetActive(false);
+        Object.SetActive(offeredAgain);
     }
 
     protected override void OnDestroyed() => StopListening();

@@ -1,3 +1,4 @@
+using Brevalon.Game.Behaviours;
 using Brevalon.Game.Core;
 using Brevalon.Game.Services;
 using Brevalon.Platform.Input;
@@ -115,7 +116,31 @@ public sealed class MainMenuManager_Brevalon : Component
         AdsManager.instance.RateUs();
     }
 
-    public void OnClickWatchVideo() => Sound.OnBtnClickSound();
+    /// <summary>The cash a watched FREE CASH video pays, as the mode selection's cash bonus does.</summary>
+    public const int FreeCashReward = 500;
+
+    /// <summary>The FREE CASH button's video offer; null plays only the click.</summary>
+    public RewardedVideoButton? freeCashOffer;
+
+    /// <summary>FREE CASH: plays a rewarded video when one is ready; the cash comes when the video pays out.</summary>
+    public void OnClickWatchVideo()
+    {
+        if (freeCashOffer is null)
+        {
+            Sound.OnBtnClickSound();
+            return;
+        }
+
+        freeCashOffer.Press();
+    }
+
+    /// <summary>A watched FREE CASH video: the balance grows (never past the largest amount the store keeps).</summary>
+    public void CreditFreeCash()
+    {
+        var balance = (long)Store.GetInt(GameUtils_Brevalon.PP_BALANCE) + FreeCashReward;
+        Store.SetInt(GameUtils_Brevalon.PP_BALANCE, (int)Math.Min(balance, int.MaxValue));
+        Need(cashText, nameof(cashText)).Text = Store.GetInt(GameUtils_Brevalon.PP_BALANCE).ToString();
+    }
 
     /// <summary>
     /// Puts the stored volumes into the sliders (a fresh install stores 0.5 for both) and plays at the stored

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Behaviours;
 using Brevalon.Game.Core;
 using Brevalon.Game.Menus;
 using Brevalon.Platform.Scenes;
@@ -24,7 +25,10 @@ public static class MainMenuScene
         var play = UiKit.Button(scene, canvas, "PlayButton", "PLAY", UiKit.BottomCenter, new Vector2(0f, -150f), new Vector2(560f, 140f), manager.OnClickStart, Theme.Accent);
         play.IsDefaultFocus = true;
         UiKit.Button(scene, canvas, "SettingsButton", "SETTINGS", UiKit.MiddleRight, new Vector2(-90f, -60f), new Vector2(380f, 110f), () => manager.OnClickSetting(true));
-        UiKit.Button(scene, canvas, "WatchVideoButton", "FREE CASH", UiKit.MiddleRight, new Vector2(-90f, 80f), new Vector2(380f, 110f), manager.OnClickWatchVideo);
+        var freeCash = UiKit.Button(scene, canvas, "WatchVideoButton", "FREE CASH", UiKit.MiddleRight, new Vector2(-90f, 80f), new Vector2(380f, 110f), manager.OnClickWatchVideo);
+        manager.freeCashOffer = freeCash.Object.Add<RewardedVideoButton>();
+        manager.freeCashOffer.offeredAgain = true;
+        manager.freeCashOffer.RewardEarned += manager.CreditFreeCash;
         UiKit.Button(scene, canvas, "ExitButton", "EXIT", UiKit.MiddleRight, new Vector2(-90f, 220f), new Vector2(380f, 110f), manager.OnClickExit, Theme.Danger);
 
         UiKit.Button(scene, canvas, "PrivacyPolicyButton", "PRIVACY", UiKit.BottomLeft, new Vector2(60f, -50f), new Vector2(260f, 80f), manager.OnClickPrivacyPolicy, Theme.PanelLight);

@@ -1,5 +1,6 @@
 using Brevalon.Game.Core;
 using Brevalon.Game.Menus;
+using Brevalon.Game.Services;
 
 namespace Brevalon.Tests.Menus;
 
@@ -61,6 +62,39 @@ public sealed class MainMenuTests
 
         Assert.True(host.Press("SettingsCloseButton"));
         Assert.False(menu.settingsPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Free_cash_pays_each_watched_video_and_nothing_while_none_is_ready()
+    {
+        var host = MenuFixture.MainMenu();
+        var menu = host.Engine.FindObjectOfType<MainMenuManager_Brevalon>()!;
+        var store = host.Engine.Store;
+        var start = store.GetInt("InGamePlayerBalance");
+        if (!AdsManager.instance.CheckRewardedVideoIsAvailable())
+        {
+            Assert.True(host.Press("WatchVideoButton"));
+            host.Step(5);
+            Assert.Equal(start, store.GetInt("InGamePlayerBalance"));
+        }
+
+        for (var video = 1; video <= 2; video++)
+        {
+            Assert.True(host.RunUntil(AdsManager.instance.CheckRewardedVideoIsAvailable, 60 * 40), "no rewarded video was loaded");
+            Assert.True(host.Press("WatchVideoButton"));
+            Assert.NotNull(host.FindObject("AdFullScreen"));
+            Assert.True(host.RunUntil(() => store.GetInt("InGamePlayerBalance") != start + ((video - 1) * 500), 60 * 10), "watching the video paid nothing");
+            Assert.True(host.RunUntil(() => host.FindButton("AdCloseButton") is not null, 600));
+            Assert.True(host.Press("AdCloseButton"));
+            host.Step();
+            Assert.Equal(start + (video * 500), store.GetInt("InGamePlayerBalance"));
+            Assert.Equal((start + (video * 500)).ToString(), menu.cashText!.Text);
+            Assert.True(host.FindObject("WatchVideoButton")!.ActiveInHierarchy);
+        }
+
+        // A reward reported later, with no video of this button's on screen, pays nothing.
+        AdsManager.RaiseRewardedVideoComplete(true);
+        Assert.Equal(start + 1000, store.GetInt("InGamePlayerBalance"));
     }
 
     [Fact]
