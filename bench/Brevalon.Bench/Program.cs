@@ -8,5 +8,11 @@ if (args.Length > 0 && args[0] == "frames")
     return FrameTimeRun.Run(args[1..]);
 }
 
+// "soak [N]": N gameplay scene loads in one headless process with the memory sampled as it goes.
+if (args.Length > 0 && args[0] == "soak")
+{
+    return ReloadSoak.Run(args[1..]);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(FrameTimeRun).Assembly).Run(args);
 return 0;
