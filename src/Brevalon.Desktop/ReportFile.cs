@@ -21,7 +21,7 @@ internal static class ReportFile
             var folder = Path.GetDirectoryName(full);
             if (folder is not null && !Directory.Exists(folder))
             {
-                problem = $"the folder {folder} does not exist";
+                problem = File.Exists(folder) ? $"{folder} is a file, not a folder" : $"the folder {folder} does not exist";
                 return false;
             }
 
