@@ -66,7 +66,7 @@ internal sealed class ConfigSource
             var info = new FileInfo(path);
             if (!info.Exists)
             {
-                return (null, $"{path} does not exist");
+                return (null, Directory.Exists(path) ? $"{path} is a folder, not a configuration file" : $"{path} does not exist");
             }
 
             if (info.Length > MaxAnswerBytes)
