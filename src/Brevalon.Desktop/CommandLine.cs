@@ -75,6 +75,12 @@ internal static class CommandLine
                         return null;
                     }
 
+                    if (frames.All(char.IsAsciiDigit) && !int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                    {
+                        error = $"--frames can be at most {int.MaxValue}, not '{frames}'";
+                        return null;
+                    }
+
                     if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
                     {
                         error = $"--frames needs a whole number of frames of at least 1, not '{frames}'";

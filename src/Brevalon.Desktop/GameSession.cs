@@ -18,15 +18,17 @@ internal sealed class GameSession : IDisposable
 {
     public const string LogFileName = "brevalon.log";
 
-    private readonly StreamWriter? _logFile;
+    private readonly LogFileSink _logFile;
+    private readonly IKeyValueStore _store;
+    private string? _noticeReported;
 
-    private GameSession(Engine engine, StreamWriter? logFile, string dataDirectory, string? storeNotice, PlayRecord? play)
+    private GameSession(Engine engine, LogFileSink logFile, IKeyValueStore store, string dataDirectory, PlayRecord? play)
     {
         Play = play;
         Engine = engine;
         _logFile = logFile;
+        _store = store;
         DataDirectory = dataDirectory;
-        StoreNotice = storeNotice;
     }
 
     public Engine Engine { get; }
@@ -36,31 +38,58 @@ internal sealed class GameSession : IDisposable
 
     public string DataDirectory { get; }
 
-    /// <summary>Set when progress cannot be saved this launch; shown once on screen and in the log.</summary>
-    public string? StoreNotice { get; }
+    /// <summary>Why progress cannot be saved right now; null while saving works. Follows the store frame by frame.</summary>
+    public string? StoreNotice => (_store as IStoreNotice)?.Notice;
+
+    /// <summary>Changes each time the player should see <see cref="StoreNotice"/> again (see <see cref="IStoreNotice.NoticeRaised"/>).</summary>
+    public int StoreNoticeRaised => (_store as IStoreNotice)?.NoticeRaised ?? 0;
+
+    /// <summary>
+    /// Puts each new store notice on <paramref name="errors"/> as it appears, and one line when saving works again.
+    /// Called after every frame; writes nothing while nothing changes.
+    /// </summary>
+    public void ReportStoreNotice(TextWriter errors)
+    {
+        var notice = StoreNotice;
+        if (ReferenceEquals(notice, _noticeReported))
+        {
+            return;
+        }
+
+        var recovered = notice is null;
+        _noticeReported = notice;
+        TryWriteLine(errors, recovered ? "brevalon: saving progress works again" : $"brevalon: {notice}");
+    }
+
+    /// <summary>
+    /// The game is closing: one last try to save what a failed save left in memory. Returns the notice that still
+    /// holds afterwards (null when everything is saved), already put on <paramref name="errors"/> when it is new.
+    /// </summary>
+    public string? SaveBeforeExit(TextWriter errors)
+    {
+        (_store as FileKeyValueStore)?.CommitBeforeExit();
+        ReportStoreNotice(errors);
+        return StoreNotice;
+    }
 
     public static GameSession Start(LaunchOptions options, IWallClock wallClock, IUrlOpener urlOpener, string platformName)
     {
         var log = new DebugLog();
         if (options.LogToStdout)
         {
-            log.LineWritten += line => Console.WriteLine(Format(line));
+            var stdoutWorks = true;
+            log.LineWritten += line => stdoutWorks = stdoutWorks && TryWriteLine(Console.Out, Format(line));
         }
 
         var dataDirectory = Brevalon.Platform.Storage.DataDirectory.Resolve(options.DataDirectory);
         var store = KeyValueStoreFactory.Open(dataDirectory, log, wallClock.UtcNow);
-        var logFile = OpenLogFile(dataDirectory);
-        if (logFile is not null)
+        var logFile = LogFileSink.Open(Path.Combine(dataDirectory, LogFileName), Console.Error);
+        for (var i = 0; i < log.Count; i++)
         {
-            for (var i = 0; i < log.Count; i++)
-            {
-                logFile.WriteLine(Format(log[i]));
-            }
-
-            log.LineWritten += line => logFile.WriteLine(Format(line));
+            logFile.WriteLine(Format(log[i]));
         }
 
-        var notice = (store as IStoreNotice)?.Notice;
+        log.LineWritten += line => logFile.WriteLine(Format(line));
         var engine = new Engine(new EngineOptions
         {
             Store = store,
@@ -80,21 +109,22 @@ internal sealed class GameSession : IDisposable
         var play = options.Play is { } level
             ? DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot)
             : null;
-        return new GameSession(engine, logFile, dataDirectory, notice, play);
+        return new GameSession(engine, logFile, store, dataDirectory, play);
     }
 
-    public void Dispose() => _logFile?.Dispose();
+    public void Dispose() => _logFile.Dispose();
 
-    private static StreamWriter? OpenLogFile(string dataDirectory)
+    /// <summary>A line for standard output or error; false when that stream is gone (a full disk behind a redirect).</summary>
+    private static bool TryWriteLine(TextWriter writer, string line)
     {
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            return new StreamWriter(Path.Combine(dataDirectory, LogFileName), append: false) { AutoFlush = true };
+            writer.WriteLine(line);
+            return true;
         }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
-            return null;
+            return false;
         }
     }
 

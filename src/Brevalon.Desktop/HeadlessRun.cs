@@ -16,11 +16,7 @@ internal static class HeadlessRun
 
         var wall = new SimulatedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         using var session = GameSession.Start(options, wall, new Brevalon.Platform.App.RecordingUrlOpener(), "Headless");
-        if (session.StoreNotice is not null)
-        {
-            Console.Error.WriteLine($"brevalon: {session.StoreNotice}");
-        }
-
+        session.ReportStoreNotice(Console.Error);
         var host = new HeadlessHost(session.Engine);
         var report = new RunReport();
         var timer = new Stopwatch();
@@ -29,12 +25,14 @@ internal static class HeadlessRun
             timer.Restart();
             host.Step();
             report.AddFrame(timer.Elapsed.TotalMilliseconds);
+            session.ReportStoreNotice(Console.Error);
         }
 
+        var storeNotice = session.SaveBeforeExit(Console.Error);
         var exitCode = PlayExit.Settle(session.Play, session.Engine.App.ExitCode);
         if (options.ReportPath is not null)
         {
-            report.Write(options.ReportPath, session.Engine.Scenes.History, exitCode, headless: true, session.StoreNotice, session.Play);
+            report.Write(options.ReportPath, session.Engine.Scenes.History, exitCode, headless: true, storeNotice, session.Play);
         }
 
         return exitCode;

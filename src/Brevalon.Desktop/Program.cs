@@ -14,6 +14,12 @@ if (options.ShowHelp)
     return ExitCodes.Ok;
 }
 
+if (options.ReportPath is not null && !ReportFile.CanWrite(options.ReportPath, out var reportProblem))
+{
+    Console.Error.WriteLine($"brevalon: --report: {reportProblem}");
+    return ExitCodes.BadOptions;
+}
+
 if (options.Headless)
 {
     return HeadlessRun.Run(options);

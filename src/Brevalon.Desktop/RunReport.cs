@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Brevalon.Game.Drivers.Autopilot;
 
@@ -21,12 +22,13 @@ internal sealed class RunReport
         }
     }
 
-    public void Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play)
+    /// <summary>Writes the report to <paramref name="path"/> (see <see cref="ReportFile.TryWrite"/>); false when it had to go to standard error.</summary>
+    public bool Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play)
     {
         var sorted = _frameMs.ToArray();
         Array.Sort(sorted);
-        using var stream = File.Create(path);
-        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        var buffer = new ArrayBufferWriter<byte>();
+        using var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteBoolean("headless", headless);
         json.WriteStartArray("scenes");
@@ -62,6 +64,8 @@ internal sealed class RunReport
 
         json.WriteNumber("exitCode", exitCode);
         json.WriteEndObject();
+        json.Flush();
+        return ReportFile.TryWrite(path, buffer.WrittenSpan, Console.Error);
     }
 
     private static double Percentile(float[] sorted, double fraction)

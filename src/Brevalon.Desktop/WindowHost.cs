@@ -13,9 +13,6 @@ internal static class WindowHost
     public const int StartHeight = 720;
     public const string Title = "Brevalon: Army Transport";
 
-    /// <summary>How long the "progress cannot be saved" notice stays on screen.</summary>
-    private const double NoticeSeconds = 8;
-
     public static int Run(LaunchOptions options)
     {
         using var session = GameSession.Start(options, new SystemWallClock(), new DesktopUrlOpener(), "Desktop");
@@ -38,7 +35,8 @@ internal static class WindowHost
         var report = new RunReport();
         var timer = new Stopwatch();
         var focused = true;
-        var screenshotTaken = false;
+        var screenshotTried = false;
+        var noticeShown = new NoticeTimer();
 
         while (!engine.App.QuitRequested && (options.Frames is null || report.Frames < options.Frames))
         {
@@ -67,31 +65,35 @@ internal static class WindowHost
             engine.RunFrame(Raylib.GetFrameTime(), () =>
             {
                 renderer.Draw(engine);
-                if (session.StoreNotice is not null && engine.Clock.RealTime < NoticeSeconds)
+                if (noticeShown.IsShowing(session.StoreNoticeRaised, engine.Clock.RealTime) && session.StoreNotice is { } notice)
                 {
-                    NoticeOverlay.Draw(session.StoreNotice);
+                    NoticeOverlay.Draw(notice);
                 }
             });
 
             if (lastFrame && options.ScreenshotPath is not null)
             {
-                screenshotTaken = SaveScreenshot(options.ScreenshotPath);
+                SaveScreenshot(options.ScreenshotPath);
+                screenshotTried = true;
             }
 
             Raylib.EndDrawing();
             audio.Update(engine.Audio);
             report.AddFrame(timer.Elapsed.TotalMilliseconds);
+            session.ReportStoreNotice(Console.Error);
         }
 
-        if (options.ScreenshotPath is not null && !screenshotTaken)
+        // A run that ended before its last frame (the game quit) still leaves its screenshot; a failed one is not tried twice.
+        if (options.ScreenshotPath is not null && !screenshotTried)
         {
-            screenshotTaken = SaveScreenshot(options.ScreenshotPath);
+            SaveScreenshot(options.ScreenshotPath);
         }
 
+        var storeNotice = session.SaveBeforeExit(Console.Error);
         var exitCode = PlayExit.Settle(session.Play, engine.App.ExitCode);
         if (options.ReportPath is not null)
         {
-            report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, session.StoreNotice, session.Play);
+            report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, storeNotice, session.Play);
         }
 
         // Device resources go before the window that owns their context.
@@ -133,7 +135,7 @@ internal static class WindowHost
         }
     }
 
-    private static bool SaveScreenshot(string path)
+    private static void SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
         try
@@ -147,15 +149,11 @@ internal static class WindowHost
             if (!Raylib.ExportImage(image, path))
             {
                 Console.Error.WriteLine($"brevalon: the screenshot could not be written to {path}");
-                return false;
             }
-
-            return true;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"brevalon: the screenshot could not be written to {path}: {fault.Message}");
-            return false;
         }
         finally
         {

@@ -14,9 +14,9 @@ public sealed class LineupCameraOrbit : Component
     public VehicleCameraController? rig;
 
     /// <summary>Middle of the swing, in degrees round the vehicle from straight behind it.</summary>
-    public float baseAngle = 145f;
+    public float baseAngle = 165f;
 
-    public float swingDegrees = 28f;
+    public float swingDegrees = 15f;
 
     /// <summary>Seconds of game time for one swing there and back.</summary>
     public float periodSeconds = 40f;

@@ -114,10 +114,13 @@ internal readonly struct ContentReader(string file, JsonElement element, string 
 
     public float Number(string name, float min, float max, float fallback) => Has(name) ? Number(name, min, max) : fallback;
 
+    /// <summary>Read as a double, never through a float: a float holds only 24 bits, so a large seed would round and its range print as "-2.1474836E+09".</summary>
     public int Whole(string name, int min, int max)
     {
-        var value = Number(name, min, max);
-        return value == MathF.Floor(value) ? (int)value : throw Fault(name, $"a whole number from {min} to {max}");
+        var value = Get(name, JsonValueKind.Number, "a number").GetDouble();
+        return value >= min && value <= max && value == Math.Floor(value)
+            ? (int)value
+            : throw Fault(name, $"a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
     }
 
     public int Whole(string name, int min, int max, int fallback) => Has(name) ? Whole(name, min, max) : fallback;

@@ -148,8 +148,7 @@ public sealed partial class GameplayManager_Brevalon
         star.Child(1).SetActive(true);
     }
 
-    private void AddCash(int amount) =>
-        Store.SetInt(GameUtils_Brevalon.PP_BALANCE, Store.GetInt(GameUtils_Brevalon.PP_BALANCE) + amount);
+    private void AddCash(int amount) => CashBalance.Credit(Store, Log, amount);
 
     /// <summary>Reads the mode's unlock key, re-reads the current level and raises the key when this was the furthest level.</summary>
     private void RaiseUnlock()

@@ -137,8 +137,7 @@ public sealed class MainMenuManager_Brevalon : Component
     /// <summary>A watched FREE CASH video: the balance grows (never past the largest amount the store keeps).</summary>
     public void CreditFreeCash()
     {
-        var balance = (long)Store.GetInt(GameUtils_Brevalon.PP_BALANCE) + FreeCashReward;
-        Store.SetInt(GameUtils_Brevalon.PP_BALANCE, (int)Math.Min(balance, int.MaxValue));
+        CashBalance.Credit(Store, Log, FreeCashReward);
         Need(cashText, nameof(cashText)).Text = Store.GetInt(GameUtils_Brevalon.PP_BALANCE).ToString();
     }
 

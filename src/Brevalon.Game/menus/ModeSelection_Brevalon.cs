@@ -55,7 +55,7 @@ public sealed class ModeSelection_Brevalon : Component
     public void WatchVideo()
     {
         Sound.OnBtnClickSound();
-        Store.SetInt(GameUtils_Brevalon.PP_BALANCE, Store.GetInt(GameUtils_Brevalon.PP_BALANCE) + 500);
+        CashBalance.Credit(Store, Log, 500);
         Need(cashBalance, nameof(cashBalance)).Text = Store.GetInt(GameUtils_Brevalon.PP_BALANCE).ToString();
     }
 

@@ -14,8 +14,9 @@ namespace Brevalon.Platform.Storage;
 /// </para>
 /// <para>
 /// <b>Durability.</b> A commit writes <c>store.json.tmp</c>, flushes it to the disk (<c>fsync</c>) and renames it
-/// over <c>store.json</c>. The rename is atomic, so a reader after a crash at any point sees the old or the new
-/// complete file, never a torn one (after a power loss the rename itself may be lost: then it is the old file).
+/// over <c>store.json</c>, then flushes the folder so that the rename itself is on the disk. The rename is atomic,
+/// so a reader after a crash or a power cut at any point sees the old or the new complete file, never a torn one.
+/// The whole file is written each time: it holds a few dozen keys, and a complete file is what makes a save safe.
 /// </para>
 /// <para>
 /// <b>Loading.</b> A missing file is an empty store. A leftover <c>store.json.tmp</c> (a save cut short) is ignored
@@ -32,10 +33,13 @@ namespace Brevalon.Platform.Storage;
 /// <para>
 /// <b>Unwritable folder.</b> When the data folder cannot be created, or a damaged file cannot be moved aside, the
 /// store keeps the values in memory, never writes (writing could overwrite a file it could not load), logs one
-/// Warning and sets <see cref="Notice"/>. When a commit fails with an IO or permission error, it logs one Warning,
-/// sets <see cref="Notice"/> and keeps playing on the values in memory; it then tries again only once every
+/// Warning and sets <see cref="Notice"/>. When a commit fails with an IO or permission error (a full disk, a
+/// read-only folder, a folder in the place of the file), it logs one Warning, sets <see cref="Notice"/> to a line
+/// naming the reason and keeps playing on the values in memory; it then tries again only once every
 /// <see cref="RetryAfterCommits"/> commits (about ten seconds at 60 frames a second), without logging the failures
-/// again. The first retry that succeeds writes every change since, clears <see cref="Notice"/> and logs one Info line.
+/// again, and once more when the game closes (<see cref="CommitBeforeExit"/>). The first retry that succeeds writes
+/// every change since, clears <see cref="Notice"/> and logs one Info line. The file on disk keeps the last save that
+/// worked, so the next start that can write goes on from there.
 /// </para>
 /// <para>
 /// Errors never reach the game: the operations throw only for a bad key (null: <see cref="ArgumentNullException"/>;
@@ -55,6 +59,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
     private readonly HashSet<string> _unsavableKeysLogged = new(StringComparer.Ordinal);
     private SaveState _state = SaveState.Saving;
     private bool _dirty;
+    private bool _changedSinceCommit;
     private int _commitsSinceFailure;
 
     /// <summary>Opens the store in <paramref name="dataDirectory"/>, creating the folder when it is missing.</summary>
@@ -72,6 +77,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
         {
             _state = SaveState.Never;
             Notice = NotWritableNotice(dataDirectory);
+            NoticeRaised = 1;
             _log.Warning(FolderUnusableLine(dataDirectory, error));
             return;
         }
@@ -102,6 +108,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
     /// <summary>"Progress cannot be saved: ..." while saving does not work; null while it does.</summary>
     public string? Notice { get; private set; }
 
+    /// <inheritdoc />
+    public int NoticeRaised { get; private set; }
+
     /// <summary>How many times this instance has written the file (for tests).</summary>
     internal int FileWrites { get; private set; }
 
@@ -131,29 +140,59 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
     /// <summary>Writes the file when something changed since the last commit. Never throws.</summary>
     public void Commit()
     {
+        var changedThisFrame = _changedSinceCommit;
+        _changedSinceCommit = false;
         if (!_dirty)
         {
             return;
         }
 
-        switch (_state)
+        var raisedBefore = NoticeRaised;
+        var tryNow = _state switch
         {
-            case SaveState.Never:
-                return;
-            case SaveState.Retrying:
-                if (++_commitsSinceFailure < RetryAfterCommits)
-                {
-                    return;
-                }
-
-                break;
+            SaveState.Saving => true,
+            SaveState.Retrying => ++_commitsSinceFailure >= RetryAfterCommits,
+            _ => false,
+        };
+        if (tryNow)
+        {
+            TryWrite();
         }
 
-        TryWrite();
+        // Every change that could not be saved brings the notice back, so a level cleared long after saving
+        // stopped working is not lost without a word either.
+        if (changedThisFrame && _state != SaveState.Saving && NoticeRaised == raisedBefore)
+        {
+            NoticeRaised++;
+        }
+    }
+
+    /// <summary>
+    /// One last try, without waiting for the next retry, for the changes a failed save left in memory: called when
+    /// the game closes. Afterwards <see cref="Notice"/> says whether anything is still unsaved.
+    /// </summary>
+    public void CommitBeforeExit()
+    {
+        if (_dirty && _state == SaveState.Retrying)
+        {
+            TryWrite();
+        }
     }
 
     internal static string NotWritableNotice(string dataDirectory) =>
         $"Progress cannot be saved: {dataDirectory} is not writable.";
+
+    /// <summary>The notice after a failed save: the file and the system's reason (a full disk, a read-only folder).</summary>
+    internal static string SaveFailedNotice(string filePath, Exception fault) =>
+        $"Progress cannot be saved: {filePath} cannot be written ({ShortReason(fault)}).";
+
+    /// <summary>The system's message without the path it repeats at the end (" : '/path'"), which the notice names already.</summary>
+    internal static string ShortReason(Exception fault)
+    {
+        var message = fault.Message.TrimEnd('.');
+        var pathAt = message.IndexOf(" : '", StringComparison.Ordinal);
+        return pathAt > 0 ? message[..pathAt] : message;
+    }
 
     internal static string FolderUnusableLine(string dataDirectory, string error) =>
         $"Store: cannot use the data folder {dataDirectory} ({error}); progress is kept in memory only and will not be saved.";
@@ -178,6 +217,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
         if (_table.Set(key, value))
         {
             _dirty = true;
+            _changedSinceCommit = true;
         }
     }
 
@@ -232,6 +272,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
             // Writing now would replace a file that could not be loaded: keep everything in memory instead.
             _state = SaveState.Never;
             Notice = $"Progress cannot be saved: {FilePath} is damaged and could not be moved aside.";
+            NoticeRaised = 1;
             _log.Warning($"Store: {FilePath} is damaged ({problem}) and could not be moved aside ({moveError}); " +
                 "starting with an empty store, kept in memory only so that the file is not overwritten.");
             return;
@@ -323,6 +364,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
             }
 
             File.Move(TempPath, FilePath, overwrite: true);
+            FolderSync.Flush(DataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -331,7 +373,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
             if (_state == SaveState.Saving)
             {
                 _state = SaveState.Retrying;
-                Notice = NotWritableNotice(DataDirectory);
+                Notice = SaveFailedNotice(FilePath, e);
+                NoticeRaised++;
                 _log.Warning($"Store: cannot save {FilePath} ({e.Message}); the game goes on with the values in memory " +
                     $"and tries again every {RetryAfterCommits} frames.");
             }

@@ -10,4 +10,10 @@ public interface IStoreNotice
 {
     /// <summary>A short sentence for the screen while progress cannot be saved; null while saving works.</summary>
     string? Notice { get; }
+
+    /// <summary>
+    /// Counts the moments the player should be told again: once when saving stops working, and once more for each
+    /// frame whose changes could not be saved. The host shows <see cref="Notice"/> for a while after it changes.
+    /// </summary>
+    int NoticeRaised { get; }
 }

@@ -51,11 +51,12 @@ internal static class StoreFileFormat
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // Anything nested deeper is cut out first (DeepValueCutter), so the depth limit costs one entry, never the file.
     private static readonly JsonDocumentOptions ReaderOptions = new()
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
-        MaxDepth = 8,
+        MaxDepth = DeepValueCutter.MaxDepth,
     };
 
     /// <summary>Writes the entries (already in the order wanted) into <paramref name="output"/>; non-finite floats are left out.</summary>
@@ -112,6 +113,8 @@ internal static class StoreFileFormat
         {
             bytes = bytes[3..];
         }
+
+        bytes = DeepValueCutter.Cut(bytes);
 
         JsonDocument document;
         try

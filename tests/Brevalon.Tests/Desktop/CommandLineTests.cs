@@ -20,9 +20,17 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of frames of at least 1, not '0'")]
     [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number of frames of at least 1, not '-5'")]
     [InlineData(new[] { "--report", "--headless" }, "--report needs a value")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames can be at most 2147483647, not '99999999999'")]
+    [InlineData(new[] { "--frames", "2147483648" }, "--frames can be at most 2147483647, not '2147483648'")]
     public void A_wrong_command_line_names_the_fault_in_one_line(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void The_largest_frame_count_is_accepted()
+    {
+        Assert.Equal(int.MaxValue, CommandLine.Parse(["--frames", "2147483647"], out _)!.Frames);
     }
 }

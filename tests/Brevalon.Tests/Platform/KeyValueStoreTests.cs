@@ -459,7 +459,7 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetInt("CurrentLevel", 2);
             store.Commit();
 
-            Assert.Equal($"Progress cannot be saved: {_folder.Path} is not writable.", store.Notice);
+            Assert.StartsWith($"Progress cannot be saved: {store.FilePath} cannot be written (", store.Notice, StringComparison.Ordinal);
             Assert.Equal(LogLevel.Warning, Assert.Single(Lines(_log)).Level);
 
             for (var frame = 0; frame < 3 * FileKeyValueStore.RetryAfterCommits; frame++)
