@@ -35,15 +35,20 @@ namespace Brevalon.Platform.Hosting;
 /// </remarks>
 public sealed partial class Engine
 {
+    // One engine runs per thread, as one game runs per launch: the game's static instance accessors reach their
+    // engine through Current, and test classes run several engines side by side, each on its own thread.
+    [ThreadStatic]
+    private static Engine? _current;
+
     private readonly List<IPhysicsSystem> _physicsSystems = [];
     private readonly List<IFrameSystem> _frameSystems = [];
     private bool _quitDispatched;
 
     public Engine(EngineOptions options)
     {
-        // One engine runs at a time: whatever an earlier one left in static slots must read as absent now.
-        Current?.Retire();
-        Current = this;
+        // One engine runs at a time on a thread: whatever an earlier one left in static slots must read as absent now.
+        _current?.Retire();
+        _current = this;
         DataDirectory = options.DataDirectory;
         Log = options.Log;
         Store = options.Store;
@@ -66,10 +71,11 @@ public sealed partial class Engine
     }
 
     /// <summary>
-    /// The running engine. A game has one; static instance accessors of the game's managers find and create
-    /// their objects through it. The newest engine made becomes current (each test makes its own).
+    /// The running engine of this thread. A game has one; static instance accessors of the game's managers find
+    /// and create their objects through it. The newest engine made on a thread becomes its current one (each
+    /// test makes its own).
     /// </summary>
-    public static Engine Current { get; private set; } = null!;
+    public static Engine Current => _current!;
 
     public GameClock Clock { get; }
 
