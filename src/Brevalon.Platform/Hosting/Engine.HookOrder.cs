@@ -10,7 +10,9 @@ public sealed partial class Engine
     private readonly List<Component> _hookOrder = [];
     private readonly List<Component> _joining = [];
 
-    /// <summary>Enters a component that has just become live into the registry and, at the next hook pass, the hook order.</summary>
+    /// <summary>
+    /// Enters a component that has just become live into the registry and, at the next hook pass, the hook order.
+    /// </summary>
     private void Register(Component component)
     {
         _components.Add(component);

@@ -109,8 +109,7 @@ public sealed class LifecycleTests
         fixture.Engine.CreateObject("plain").Add(new Recorder { Journal = journal, Label = "plain" });
         fixture.Host.Step(2);
 
-        var firstPass = journal.Where(line => line.EndsWith($":{hook}", StringComparison.Ordinal)).Take(4);
-        Assert.Equal([$"early:{hook}", $"plain:{hook}", $"late:{hook}", $"late too:{hook}"], firstPass);
+        Assert.Equal([$"early:{hook}", $"plain:{hook}", $"late:{hook}", $"late too:{hook}"], Calls(journal, hook).Take(4));
     }
 
     [Fact]
@@ -124,11 +123,11 @@ public sealed class LifecycleTests
 
         // The spawner adds an early child in its first frame pass: nobody runs twice or is skipped meanwhile.
         fixture.Host.Step();
-        Assert.Equal(["first:frame", "last:frame"], journal.Where(line => line.EndsWith(":frame", StringComparison.Ordinal)));
+        Assert.Equal(["first:frame", "last:frame"], Calls(journal, "frame"));
 
         journal.Clear();
         fixture.Host.Step();
-        Assert.Equal(["child:frame", "first:frame", "last:frame"], journal.Where(line => line.EndsWith(":frame", StringComparison.Ordinal)));
+        Assert.Equal(["child:frame", "first:frame", "last:frame"], Calls(journal, "frame"));
     }
 
     [Fact]
@@ -143,6 +142,9 @@ public sealed class LifecycleTests
         Assert.Equal(1, fixture.Engine.ErrorCount);
         Assert.Contains(fixture.Engine.Log.Texts(), line => line.Contains("'ghost' has no child 3", StringComparison.Ordinal));
     }
+
+    private static IEnumerable<string> Calls(List<string> journal, string hook) =>
+        journal.Where(line => line.EndsWith($":{hook}", StringComparison.Ordinal));
 
     private sealed class Probe : Component
     {
