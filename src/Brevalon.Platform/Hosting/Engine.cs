@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brevalon.Platform.App;
 using Brevalon.Platform.Diagnostics;
 using Brevalon.Platform.Input;
@@ -26,27 +25,30 @@ namespace Brevalon.Platform.Hosting;
 /// <item>end of frame: deferred destroys, pending scene load, quit, store commit.</item>
 /// </list>
 /// Components created during a frame get their start call before the next hooks that reach them.
+/// Step, frame and late hooks run in <see cref="Component.ExecutionOrder"/>, lower first; components of the same
+/// order run in the order they were added. Focus and quit calls go in the order added.
 /// </summary>
-public sealed class Engine
+/// <remarks>
+/// The class is split by concern: this file composes the engine and runs the frame loop; the object registry
+/// (Engine.Objects.cs), the lifecycle calls (Engine.Lifecycle.cs), the find queries (Engine.Queries.cs) and
+/// scene bring-up and unload (Engine.SceneLife.cs) each have their own file.
+/// </remarks>
+public sealed partial class Engine
 {
-    private readonly List<SceneObject> _objects = [];
-    private readonly List<Component> _components = [];
-    private readonly List<Component> _pendingStart = [];
-    private readonly List<Component> _startBatch = [];
+    // One engine runs per thread, as one game runs per launch: the game's static instance accessors reach their
+    // engine through Current, and test classes run several engines side by side, each on its own thread.
+    [ThreadStatic]
+    private static Engine? _current;
+
     private readonly List<IPhysicsSystem> _physicsSystems = [];
     private readonly List<IFrameSystem> _frameSystems = [];
-    private readonly List<(SceneObject Target, double DueAt)> _deferredDestroys = [];
-    private readonly Stack<Scene> _buildTargets = new();
-    private readonly List<SceneObject> _unborn = [];
-    private readonly List<SceneObject> _rootScratch = [];
-    private bool _needsCompaction;
     private bool _quitDispatched;
 
     public Engine(EngineOptions options)
     {
-        // One engine runs at a time: whatever an earlier one left in static slots must read as absent now.
-        Current?.Retire();
-        Current = this;
+        // One engine runs at a time on a thread: whatever an earlier one left in static slots must read as absent now.
+        _current?.Retire();
+        _current = this;
         DataDirectory = options.DataDirectory;
         Log = options.Log;
         Store = options.Store;
@@ -69,10 +71,11 @@ public sealed class Engine
     }
 
     /// <summary>
-    /// The running engine. A game has one; static instance accessors of the game's managers find and create
-    /// their objects through it. The newest engine made becomes current (each test makes its own).
+    /// The running engine of this thread. A game has one; static instance accessors of the game's managers find
+    /// and create their objects through it. The newest engine made on a thread becomes its current one (each
+    /// test makes its own).
     /// </summary>
-    public static Engine Current { get; private set; } = null!;
+    public static Engine Current => _current!;
 
     public GameClock Clock { get; }
 
@@ -122,10 +125,6 @@ public sealed class Engine
 
     /// <summary>Errors logged by the engine's fault handling (a handler that threw); tests expect none.</summary>
     public int ErrorCount { get; private set; }
-
-    public IReadOnlyList<Component> Components => _components;
-
-    public IReadOnlyList<SceneObject> Objects => _objects;
 
     public void AddPhysicsSystem(IPhysicsSystem system) => _physicsSystems.Add(system);
 
@@ -183,143 +182,6 @@ public sealed class Engine
         EndOfFrame();
     }
 
-    /// <summary>Creates a live object in the active scene (or, while a scene is being built, in that scene).</summary>
-    public SceneObject CreateObject(string name)
-    {
-        if (_buildTargets.Count > 0)
-        {
-            return CreateUnbornObject(name, _buildTargets.Peek());
-        }
-
-        var created = new SceneObject(this, name, Scenes.ActiveScene, live: true);
-        _objects.Add(created);
-        return created;
-    }
-
-    /// <summary>Builds a copy of a template, places it under <paramref name="parent"/> keeping its local placement, and brings it to life.</summary>
-    public SceneObject Instantiate(Template template, Transform? parent = null)
-    {
-        var scene = parent?.Object.Scene ?? Scenes.ActiveScene;
-        SceneObject root;
-        using (BuildInto(scene))
-        {
-            root = template.Build(new SceneBuilder(this, scene));
-        }
-
-        if (parent is not null)
-        {
-            root.Transform.SetParent(parent, keepWorldPlacement: false);
-        }
-
-        if (_buildTargets.Count == 0)
-        {
-            BringToLife(root);
-            _unborn.RemoveAll(static o => o.IsLive || o.IsDestroyed);
-        }
-
-        return root;
-    }
-
-    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation)
-    {
-        var scene = Scenes.ActiveScene;
-        SceneObject root;
-        using (BuildInto(scene))
-        {
-            root = template.Build(new SceneBuilder(this, scene));
-        }
-
-        root.Transform.SetPositionAndRotation(position, rotation);
-        if (_buildTargets.Count == 0)
-        {
-            BringToLife(root);
-            _unborn.RemoveAll(static o => o.IsLive || o.IsDestroyed);
-        }
-
-        return root;
-    }
-
-    /// <summary>Destroys the object and everything under it now: disable and destroy hooks run, and every accessor sees it absent.</summary>
-    public void Destroy(SceneObject target)
-    {
-        if (target.IsDestroyed)
-        {
-            return;
-        }
-
-        DestroyRecursive(target);
-        target.Transform.DetachFromParent();
-        _needsCompaction = true;
-    }
-
-    /// <summary>Destroys the object after <paramref name="seconds"/> of game time, at the end of that frame.</summary>
-    public void Destroy(SceneObject target, float seconds) =>
-        _deferredDestroys.Add((target, Clock.Time + Math.Max(0f, seconds)));
-
-    public void Destroy(Component component)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-
-        FinishComponent(component);
-        component.Object.RemoveComponent(component);
-        _needsCompaction = true;
-    }
-
-    /// <summary>The first active object with the tag, in creation order; null when none.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var candidate in _objects)
-        {
-            if (candidate.Tag == tag && candidate.ActiveInHierarchy)
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
-
-    public void FindAllWithTag(string tag, List<SceneObject> into)
-    {
-        foreach (var candidate in _objects)
-        {
-            if (candidate.Tag == tag && candidate.ActiveInHierarchy)
-            {
-                into.Add(candidate);
-            }
-        }
-    }
-
-    /// <summary>The first component of type <typeparamref name="T"/> on an active object, in creation order.</summary>
-    public T? FindObjectOfType<T>()
-        where T : class
-    {
-        foreach (var component in _components)
-        {
-            if (component is T match && !component.IsDestroyed && component.Object.ActiveInHierarchy)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
-
-    public void FindObjectsOfType<T>(List<T> into)
-        where T : class
-    {
-        foreach (var component in _components)
-        {
-            if (component is T match && !component.IsDestroyed && component.Object.ActiveInHierarchy)
-            {
-                into.Add(match);
-            }
-        }
-    }
-
     /// <summary>Reports a fault met inside a handler; the handler is abandoned and the game goes on.</summary>
     public void ReportFault(string where, Exception fault)
     {
@@ -329,354 +191,15 @@ public sealed class Engine
             : $"{where}: {fault.GetType().Name}: {fault.Message}\n{fault.StackTrace}");
     }
 
-    /// <summary>Marks everything this engine made as destroyed, without running any hooks.</summary>
-    private void Retire()
-    {
-        foreach (var component in _components)
-        {
-            component.IsDestroyed = true;
-        }
-
-        foreach (var sceneObject in _objects)
-        {
-            sceneObject.MarkDestroyed();
-        }
-
-        foreach (var sceneObject in _unborn)
-        {
-            sceneObject.MarkDestroyed();
-        }
-    }
-
-    internal SceneObject CreateUnbornObject(string name, Scene scene)
-    {
-        var created = new SceneObject(this, name, scene, live: false);
-        _unborn.Add(created);
-        return created;
-    }
-
-    internal BuildScope BuildInto(Scene scene)
-    {
-        _buildTargets.Push(scene);
-        return new BuildScope(this);
-    }
-
-    internal void EndBuild() => _buildTargets.Pop();
-
-    internal void OnComponentAdded(Component component)
-    {
-        var owner = component.Object;
-        if (!owner.IsLive)
-        {
-            return;
-        }
-
-        _components.Add(component);
-        if (owner.ActiveInHierarchy)
-        {
-            Create(component);
-            if (component.Enabled && !component.IsDestroyed)
-            {
-                Enable(component);
-            }
-        }
-    }
-
-    internal void OnComponentEnabledChanged(Component component)
-    {
-        if (!component.Object.IsLive || !component.Object.ActiveInHierarchy || component.IsDestroyed)
-        {
-            return;
-        }
-
-        if (component.Enabled)
-        {
-            if (!component.WasCreated)
-            {
-                Create(component);
-            }
-
-            if (!component.IsDestroyed)
-            {
-                Enable(component);
-            }
-        }
-        else
-        {
-            Disable(component);
-        }
-    }
-
-    internal void OnObjectActivated(SceneObject target)
-    {
-        // Iterate by index: a creation handler may add components or destroy the object.
-        for (var i = 0; i < target.Components.Count && !target.IsDestroyed; i++)
-        {
-            var component = target.Components[i];
-            if (!component.WasCreated)
-            {
-                Create(component);
-            }
-
-            if (component.Enabled && !component.IsDestroyed && target.ActiveInHierarchy)
-            {
-                Enable(component);
-            }
-        }
-    }
-
-    internal void OnObjectDeactivated(SceneObject target)
-    {
-        for (var i = 0; i < target.Components.Count; i++)
-        {
-            Disable(target.Components[i]);
-        }
-
-        Routines.StopAllOn(target);
-    }
-
-    internal void UnloadScene(Scene scene)
-    {
-        for (var i = 0; i < _objects.Count; i++)
-        {
-            var candidate = _objects[i];
-            if (candidate.Scene == scene && candidate.Parent is null && !candidate.IsDestroyed)
-            {
-                Destroy(candidate);
-            }
-        }
-
-        // Objects of a scene that never finished building (an abandoned background load).
-        foreach (var unborn in _unborn)
-        {
-            if (unborn.Scene == scene && !unborn.IsLive)
-            {
-                DestroyRecursive(unborn);
-            }
-        }
-
-        _unborn.RemoveAll(o => o.IsDestroyed);
-    }
-
-    internal void BringSceneToLife(Scene scene)
-    {
-        _rootScratch.Clear();
-        foreach (var candidate in _unborn)
-        {
-            if (candidate.Scene == scene && candidate.Parent is null && !candidate.IsDestroyed && !candidate.IsLive)
-            {
-                _rootScratch.Add(candidate);
-            }
-        }
-
-        // Every object of the scene is findable before the first creation handler runs.
-        foreach (var root in _rootScratch)
-        {
-            MakeLive(root);
-        }
-
-        foreach (var root in _rootScratch)
-        {
-            ActivateTree(root);
-        }
-
-        _rootScratch.Clear();
-        _unborn.RemoveAll(static o => o.IsLive || o.IsDestroyed);
-    }
-
-    private void BringToLife(SceneObject root)
-    {
-        MakeLive(root);
-        ActivateTree(root);
-    }
-
-    private void MakeLive(SceneObject target)
-    {
-        if (target.IsDestroyed)
-        {
-            return;
-        }
-
-        target.IsLive = true;
-        _objects.Add(target);
-        foreach (var component in target.Components)
-        {
-            _components.Add(component);
-        }
-
-        foreach (var child in target.Transform.Children)
-        {
-            MakeLive(child.Object);
-        }
-    }
-
-    private void ActivateTree(SceneObject target)
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        OnObjectActivated(target);
-
-        // Copy: handlers may re-parent or destroy children while they are created.
-        var children = target.Transform.Children.ToArray();
-        foreach (var child in children)
-        {
-            ActivateTree(child.Object);
-        }
-    }
-
-    private void Create(Component component)
-    {
-        component.WasCreated = true;
-        try
-        {
-            component.OnCreated();
-        }
-        catch (Exception fault)
-        {
-            ReportFault($"{component} created", fault);
-        }
-    }
-
-    private void Enable(Component component)
-    {
-        if (component.IsEnabledState)
-        {
-            return;
-        }
-
-        component.IsEnabledState = true;
-        try
-        {
-            component.OnEnabled();
-        }
-        catch (Exception fault)
-        {
-            ReportFault($"{component} enabled", fault);
-        }
-
-        if (!component.HasStarted && !component.StartPending)
-        {
-            component.StartPending = true;
-            _pendingStart.Add(component);
-        }
-    }
-
-    private void Disable(Component component)
-    {
-        if (!component.IsEnabledState)
-        {
-            return;
-        }
-
-        component.IsEnabledState = false;
-        try
-        {
-            component.OnDisabled();
-        }
-        catch (Exception fault)
-        {
-            ReportFault($"{component} disabled", fault);
-        }
-    }
-
-    private void FinishComponent(Component component)
-    {
-        Disable(component);
-        if (component.WasCreated)
-        {
-            try
-            {
-                component.OnDestroyed();
-            }
-            catch (Exception fault)
-            {
-                ReportFault($"{component} destroyed", fault);
-            }
-        }
-
-        component.IsDestroyed = true;
-    }
-
-    private void DestroyRecursive(SceneObject target)
-    {
-        if (target.IsDestroyed)
-        {
-            return;
-        }
-
-        if (target.IsLive)
-        {
-            Routines.StopAllOn(target);
-            for (var i = 0; i < target.Components.Count; i++)
-            {
-                FinishComponent(target.Components[i]);
-            }
-        }
-        else
-        {
-            foreach (var component in target.Components)
-            {
-                component.IsDestroyed = true;
-            }
-        }
-
-        target.MarkDestroyed();
-        foreach (var child in target.Transform.Children)
-        {
-            DestroyRecursive(child.Object);
-        }
-    }
-
-    private void RunPendingStarts()
-    {
-        if (_pendingStart.Count == 0)
-        {
-            return;
-        }
-
-        // Starts may create components that need starting too: loop until the list settles.
-        while (_pendingStart.Count > 0)
-        {
-            _startBatch.Clear();
-            _startBatch.AddRange(_pendingStart);
-            _pendingStart.Clear();
-            foreach (var component in _startBatch)
-            {
-                component.StartPending = false;
-                if (component.IsDestroyed || component.HasStarted)
-                {
-                    continue;
-                }
-
-                if (!component.IsActiveAndEnabled)
-                {
-                    // Switched off before its first frame: it starts when it is next enabled.
-                    continue;
-                }
-
-                component.HasStarted = true;
-                try
-                {
-                    component.OnStart();
-                }
-                catch (Exception fault)
-                {
-                    ReportFault($"{component} start", fault);
-                }
-            }
-        }
-    }
-
     private void ForEachActive(Action<Component> hook)
     {
+        JoinHookOrder();
+
         // Components added during this pass wait for the next one.
-        var count = _components.Count;
+        var count = _hookOrder.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = _components[i];
+            var component = _hookOrder[i];
             if (!component.HasStarted || !component.IsEnabledState || component.IsDestroyed)
             {
                 continue;
@@ -720,23 +243,7 @@ public sealed class Engine
 
     private void EndOfFrame()
     {
-        if (_deferredDestroys.Count > 0)
-        {
-            var now = Clock.Time + GameClock.Epsilon;
-            for (var i = _deferredDestroys.Count - 1; i >= 0; i--)
-            {
-                if (_deferredDestroys[i].Target.IsDestroyed)
-                {
-                    _deferredDestroys.RemoveAt(i);
-                }
-                else if (_deferredDestroys[i].DueAt <= now)
-                {
-                    var target = _deferredDestroys[i].Target;
-                    _deferredDestroys.RemoveAt(i);
-                    Destroy(target);
-                }
-            }
-        }
+        RunDueDestroys();
 
         try
         {
@@ -750,35 +257,28 @@ public sealed class Engine
         if (App.QuitRequested && !_quitDispatched)
         {
             _quitDispatched = true;
-            foreach (var component in _components)
-            {
-                if (!component.IsDestroyed && component.WasCreated)
-                {
-                    try
-                    {
-                        component.OnQuit();
-                    }
-                    catch (Exception fault)
-                    {
-                        ReportFault($"{component} quit", fault);
-                    }
-                }
-            }
+            DispatchQuit();
         }
 
-        if (_needsCompaction)
-        {
-            _needsCompaction = false;
-            _components.RemoveAll(static c => c.IsDestroyed);
-            _objects.RemoveAll(static o => o.IsDestroyed);
-        }
-
+        CompactRegistry();
         Store.Commit();
     }
 
-
-    internal readonly struct BuildScope(Engine engine) : IDisposable
+    private void DispatchQuit()
     {
-        public void Dispose() => engine.EndBuild();
+        foreach (var component in _components)
+        {
+            if (!component.IsDestroyed && component.WasCreated)
+            {
+                try
+                {
+                    component.OnQuit();
+                }
+                catch (Exception fault)
+                {
+                    ReportFault($"{component} quit", fault);
+                }
+            }
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Brevalon.Platform.Hosting;
+
 namespace Brevalon.Platform.Scenes;
 
 /// <summary>Anything the engine can destroy: scene objects and their components.</summary>
@@ -14,5 +16,15 @@ public interface IDestroyable
 public static class Absent
 {
     public static bool Is([System.Diagnostics.CodeAnalysis.NotNullWhen(false)] IDestroyable? thing) =>
-        thing is null || thing.IsDestroyed;
+        thing is null || thing.IsDestroyed || !OfThisThreadsEngine(thing);
+
+    // One engine runs per thread. An object another thread's engine owns is no part of this thread's game, just
+    // as an earlier engine's objects are retired when a new one starts: a static slot filled on one thread reads
+    // as empty on another, and the accessor finds or makes its own.
+    private static bool OfThisThreadsEngine(IDestroyable thing) => thing switch
+    {
+        SceneObject sceneObject => ReferenceEquals(sceneObject.Engine, Engine.Current),
+        Component { Object: { } owner } => ReferenceEquals(owner.Engine, Engine.Current),
+        _ => true,
+    };
 }

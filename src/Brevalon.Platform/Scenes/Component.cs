@@ -12,7 +12,8 @@ namespace Brevalon.Platform.Scenes;
 /// <summary>
 /// Base of every behaviour in a scene. The engine calls the hooks in a fixed order (see <see cref="Engine"/>):
 /// created once when the object is first active, enabled/disabled on every switch, start before the first
-/// frame, then every physics step, every frame and late every frame while active and enabled.
+/// frame, then every physics step, every frame and late every frame while active and enabled, in
+/// <see cref="ExecutionOrder"/>.
 /// </summary>
 public abstract class Component : IDestroyable
 {
@@ -44,6 +45,14 @@ public abstract class Component : IDestroyable
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && Object.ActiveInHierarchy;
 
+    /// <summary>
+    /// Where this component's step, frame and late hooks run among the others': lower first, 0 unless a class
+    /// says otherwise; components of the same order run in the order they were added. Read once, when the
+    /// component first joins the hook order, so a class gives one fixed number (an input reader runs before
+    /// what it drives).
+    /// </summary>
+    public virtual int ExecutionOrder => 0;
+
     internal bool WasCreated { get; set; }
 
     internal bool IsEnabledState { get; set; }
@@ -51,6 +60,9 @@ public abstract class Component : IDestroyable
     internal bool HasStarted { get; set; }
 
     internal bool StartPending { get; set; }
+
+    /// <summary>The <see cref="ExecutionOrder"/> read when the component joined the engine's hook order.</summary>
+    internal int JoinedOrder { get; set; }
 
     protected GameClock Clock => Engine.Clock;
 

@@ -28,6 +28,10 @@ internal sealed class Recorder : Component
 
     public string Label { get; set; } = "r";
 
+    public int Order { get; init; }
+
+    public override int ExecutionOrder => Order;
+
     protected internal override void OnCreated() => Journal.Add($"{Label}:created");
 
     protected internal override void OnEnabled() => Journal.Add($"{Label}:enabled");

@@ -95,6 +95,41 @@ public sealed class LifecycleTests
         Assert.Contains("child:frame", journal);
     }
 
+    [Theory]
+    [InlineData("step")]
+    [InlineData("frame")]
+    [InlineData("late")]
+    public void Hooks_run_in_execution_order_and_ties_keep_the_order_added(string hook)
+    {
+        var fixture = new EngineFixture();
+        var journal = new List<string>();
+        fixture.Engine.CreateObject("late").Add(new Recorder { Journal = journal, Label = "late", Order = 10 });
+        fixture.Engine.CreateObject("early").Add(new Recorder { Journal = journal, Label = "early", Order = -10 });
+        fixture.Engine.CreateObject("late too").Add(new Recorder { Journal = journal, Label = "late too", Order = 10 });
+        fixture.Engine.CreateObject("plain").Add(new Recorder { Journal = journal, Label = "plain" });
+        fixture.Host.Step(2);
+
+        Assert.Equal([$"early:{hook}", $"plain:{hook}", $"late:{hook}", $"late too:{hook}"], Calls(journal, hook).Take(4));
+    }
+
+    [Fact]
+    public void A_component_joining_during_a_pass_takes_its_place_from_the_next_pass()
+    {
+        var fixture = new EngineFixture();
+        var journal = new List<string>();
+        fixture.Engine.CreateObject("first").Add(new Recorder { Journal = journal, Label = "first" });
+        fixture.Engine.CreateObject("spawner").Add(new Spawner { Journal = journal, ChildOrder = -1 });
+        fixture.Engine.CreateObject("last").Add(new Recorder { Journal = journal, Label = "last" });
+
+        // The spawner adds an early child in its first frame pass: nobody runs twice or is skipped meanwhile.
+        fixture.Host.Step();
+        Assert.Equal(["first:frame", "last:frame"], Calls(journal, "frame"));
+
+        journal.Clear();
+        fixture.Host.Step();
+        Assert.Equal(["child:frame", "first:frame", "last:frame"], Calls(journal, "frame"));
+    }
+
     [Fact]
     public void A_fault_in_one_handler_is_logged_and_the_rest_of_the_frame_runs()
     {
@@ -108,6 +143,9 @@ public sealed class LifecycleTests
         Assert.Contains(fixture.Engine.Log.Texts(), line => line.Contains("'ghost' has no child 3", StringComparison.Ordinal));
     }
 
+    private static IEnumerable<string> Calls(List<string> journal, string hook) =>
+        journal.Where(line => line.EndsWith($":{hook}", StringComparison.Ordinal));
+
     private sealed class Probe : Component
     {
         public List<string> Seen { get; set; } = [];
@@ -119,6 +157,8 @@ public sealed class LifecycleTests
     {
         public List<string> Journal { get; set; } = [];
 
+        public int ChildOrder { get; init; }
+
         private bool _spawned;
 
         protected internal override void OnFrame()
@@ -126,7 +166,7 @@ public sealed class LifecycleTests
             if (!_spawned)
             {
                 _spawned = true;
-                CreateObject("child").Add(new Recorder { Journal = Journal, Label = "child" });
+                CreateObject("child").Add(new Recorder { Journal = Journal, Label = "child", Order = ChildOrder });
             }
         }
     }
