@@ -1,2 +1,3 @@
-// The game keeps static state per launch (the mode, instance slots), so test runs take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs beside the others: a test builds its own engine, one engine runs per thread, and what
+// the game keeps across scenes travels with that engine, so tests on different threads never see each other.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

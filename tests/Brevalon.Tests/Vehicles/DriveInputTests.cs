@@ -121,4 +121,28 @@ public sealed class DriveInputTests
         _body.Velocity = _vehicle.Transform.Forward * forwardSpeed;
         _host.Step(2);
     }
+
+    [Theory]
+    [InlineData(Key.D, 1)]
+    [InlineData(Key.A, -1)]
+    public void A_steering_key_held_in_a_frame_turns_the_wheels_in_that_frames_own_physics_step(Key key, int side)
+    {
+        var fixture = GameVehicleFixture.Gameplay();
+        fixture.Selector.SetVehicle(0);
+        fixture.RunGameSeconds(1f);
+        var bus = fixture.Vehicle(0).Get<VehicleController>()!;
+        Assert.All(bus.Wheels, wheel => Assert.Equal(0f, wheel.SteerAngle));
+
+        fixture.Engine.Input.SetKey(key, true);
+        var steppedAt = fixture.Engine.Clock.FixedTime;
+        do
+        {
+            fixture.Host.Step();
+        }
+        while (fixture.Engine.Clock.FixedTime == steppedAt);
+
+        // The first physics step after the press has run: the steering wheels already point the way of the key.
+        Assert.Contains(bus.Wheels, wheel => wheel.Steers);
+        Assert.All(bus.Wheels.Where(wheel => wheel.Steers), wheel => Assert.Equal(side, MathF.Sign(wheel.SteerAngle)));
+    }
 }

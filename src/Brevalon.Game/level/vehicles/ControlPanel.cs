@@ -1,3 +1,4 @@
+using Brevalon.Game.Core;
 using Brevalon.Platform.Audio;
 using Brevalon.Platform.Input;
 using Brevalon.Platform.Scenes;
@@ -28,6 +29,9 @@ public sealed class ControlPanel : Component
 
     /// <summary>The keys held in this physics step, in panel order; the array is reused, so read it during the call.</summary>
     public event Action<PressedKeyCode[]>? KeyPressed;
+
+    /// <summary>Before the helicopter's flight, which acts on the keys this step reported.</summary>
+    public override int ExecutionOrder => HookOrder.ReadsControls;
 
     protected override void OnCreated()
     {

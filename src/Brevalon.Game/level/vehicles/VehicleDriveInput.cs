@@ -40,6 +40,9 @@ public sealed class VehicleDriveInput : Component
 
     private bool m_doReset;
 
+    /// <summary>Before the vehicle controller, which moves the wheels with what this step read.</summary>
+    public override int ExecutionOrder => HookOrder.ReadsControls;
+
     protected override void OnEnabled()
     {
         if (Absent.Is(target))
