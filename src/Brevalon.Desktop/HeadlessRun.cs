@@ -34,7 +34,7 @@ internal static class HeadlessRun
         var exitCode = session.Engine.App.ExitCode;
         if (options.ReportPath is not null)
         {
-            report.Write(options.ReportPath, session.Engine.Scenes.History, exitCode, headless: true, session.StoreNotice, session.Play);
+            report.Write(options.ReportPath, session.Engine.Scenes.History, exitCode, headless: true, session.StoreNotice, session.Play, PlayState.Read(session.Engine));
         }
 
         return exitCode;

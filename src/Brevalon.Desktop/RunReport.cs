@@ -21,7 +21,7 @@ internal sealed class RunReport
         }
     }
 
-    public void Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play)
+    public void Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play, PlayState state)
     {
         var sorted = _frameMs.ToArray();
         Array.Sort(sorted);
@@ -55,6 +55,10 @@ internal sealed class RunReport
             json.WriteNumber("playSeconds", Round(play.PlaySeconds));
         }
 
+        json.WriteStartObject("play");
+        json.WriteString("phase", state.Phase);
+        json.WriteNumber("speedKmh", Round(state.SpeedKmh));
+        json.WriteEndObject();
         json.WriteNumber("exitCode", exitCode);
         json.WriteEndObject();
     }

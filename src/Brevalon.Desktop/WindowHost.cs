@@ -91,7 +91,7 @@ internal static class WindowHost
         var exitCode = engine.App.ExitCode;
         if (options.ReportPath is not null)
         {
-            report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, session.StoreNotice, session.Play);
+            report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, session.StoreNotice, session.Play, PlayState.Read(session.Engine));
         }
 
         // Device resources go before the window that owns their context.
