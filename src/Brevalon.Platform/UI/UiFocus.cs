@@ -19,6 +19,7 @@ internal sealed class UiFocus
     private Vector2 _lastPointer;
     private bool _requested;
     private bool _holdsDriving;
+    private UiButton? _ringed;
 
     public UiButton? Focused { get; private set; }
 
@@ -52,12 +53,18 @@ internal sealed class UiFocus
         if (_requested)
         {
             _candidates.AddRange(_onRequest);
-            Focused ??= First();
         }
 
         if (Focused is not null && !_candidates.Contains(Focused))
         {
             Focused = null;
+        }
+
+        // While a keyboard player's focus shows, the screen that comes next (a bar after a cover, a dialog) has
+        // its first button focused at once, so the ring is always where Enter will act.
+        if (IsVisible && Focused is null)
+        {
+            Focused = First();
         }
 
         if (input.PointerPosition != _lastPointer)
@@ -71,9 +78,21 @@ internal sealed class UiFocus
             Navigate(input);
         }
 
-        foreach (var candidate in _candidates)
+        // Only one button wears the ring; one that left the layer (the HUD handed back to driving) drops it too.
+        var ringed = IsVisible ? Focused : null;
+        if (ringed != _ringed)
         {
-            candidate.IsFocused = IsVisible && candidate == Focused;
+            if (_ringed is not null)
+            {
+                _ringed.IsFocused = false;
+            }
+
+            _ringed = ringed;
+        }
+
+        if (ringed is not null)
+        {
+            ringed.IsFocused = true;
         }
     }
 

@@ -79,8 +79,10 @@ public sealed class JourneyTests
         Assert.Equal(SceneNames.LevelSelection, SceneOf(host));
     }
 
-    [Fact]
-    public void Enter_on_a_dialog_button_presses_it_without_resetting_the_vehicle_and_P_pauses_while_driving()
+    [Theory]
+    [InlineData(Key.P, null)]
+    [InlineData(Key.None, GamepadButton.Start)]
+    public void The_pause_key_pauses_while_driving_and_Enter_on_its_OK_does_not_reset_the_vehicle(Key pauseKey, GamepadButton? pausePad)
     {
         var (host, gameplay) = Driving();
         var input = host.Engine.Input;
@@ -90,7 +92,15 @@ public sealed class JourneyTests
         Assert.True(speed > 5f);
 
         var hands = new Hands(host, Hands.Keyboard);
-        hands.Tap(Key.P);
+        if (pausePad is { } pad)
+        {
+            hands.Tap(pad);
+        }
+        else
+        {
+            hands.Tap(pauseKey);
+        }
+
         Assert.Equal(GameplayManager_Brevalon.PausedPhase, gameplay.PlayPhase);
         host.StepSeconds(GameplayManager_Brevalon.LoadingAdSeconds + 0.1f);
         CloseAdvert(host, hands);
@@ -117,10 +127,26 @@ public sealed class JourneyTests
         Assert.Equal("SettingsButton", host.Engine.Ui.FocusedButton?.Object.Name);
         hands.Tap(Key.Tab);
         Assert.False(host.Engine.Ui.TakesKeys);
+        Assert.False(host.FindButton("SettingsButton")!.IsFocused);
 
         host.Engine.App.ReportFocus(false);
         host.Step();
         Assert.Equal(GameplayManager_Brevalon.PausedPhase, gameplay.PlayPhase);
+    }
+
+    [Fact]
+    public void The_failed_panel_says_why_and_Enter_restarts_the_level()
+    {
+        var (host, gameplay) = Driving();
+        gameplay.LevelFailed(GameplayManager_Brevalon.SoldierHitReason);
+        Assert.Equal(GameplayManager_Brevalon.FailedPhase, gameplay.PlayPhase);
+        Assert.Equal(GameplayManager_Brevalon.SoldierHitReason, gameplay.failReasonText!.Text);
+        Assert.True(gameplay.failReasonText.Object.ActiveInHierarchy);
+
+        var hands = new Hands(host, Hands.Keyboard);
+        CloseAdvert(host, hands);
+        hands.Tap(Key.Enter);
+        Assert.True(host.RunUntil(() => GameplayManager_Brevalon.Instance != gameplay && GameplayManager_Brevalon.Instance.PlayPhase == GameplayManager_Brevalon.ObjectivePhase, 600), "RESTART did not start the level again");
     }
 
     private static (HeadlessHost Host, GameplayManager_Brevalon Gameplay) Driving()
