@@ -20,6 +20,7 @@ internal sealed class UiFocus
     private bool _requested;
     private bool _holdsDriving;
     private UiButton? _ringed;
+    private bool _placedForPlayer;
 
     public UiButton? Focused { get; private set; }
 
@@ -61,10 +62,12 @@ internal sealed class UiFocus
         }
 
         // While a keyboard player's focus shows, the screen that comes next (a bar after a cover, a dialog) has
-        // its first button focused at once, so the ring is always where Enter will act.
-        if (IsVisible && Focused is null)
+        // its first button focused at once, so the ring is always where Enter will act. Until the player moves
+        // it, it follows the layer's default when that turns up later (an advert's close after its countdown).
+        if (IsVisible && (Focused is null || _placedForPlayer))
         {
             Focused = First();
+            _placedForPlayer = true;
         }
 
         if (input.PointerPosition != _lastPointer)
@@ -103,6 +106,7 @@ internal sealed class UiFocus
         {
             IsVisible = true;
             Focused = Focused is null ? First() : Nearest(Focused, direction) ?? Focused;
+            _placedForPlayer = false;
         }
 
         if (TookAny(input, Key.Enter, GamepadButton.South) || TookAny(input, Key.Space, GamepadButton.South))
