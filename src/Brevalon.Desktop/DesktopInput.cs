@@ -6,7 +6,11 @@ using GamePad = Brevalon.Platform.Input.GamepadButton;
 
 namespace Brevalon.Desktop;
 
-/// <summary>Copies the keyboard, mouse and first gamepad into the engine's input state each frame.</summary>
+/// <summary>
+/// Copies the keyboard, mouse and first gamepad into the engine's input state each frame. Every game key is
+/// written once a frame with the state of all its device keys together, so a keypad Enter that is let go never
+/// hides a held Enter (which would read as a fresh press every other frame).
+/// </summary>
 internal sealed class DesktopInput
 {
     private static readonly (KeyboardKey Device, Key Game)[] KeyMap = BuildKeyMap();
@@ -27,11 +31,22 @@ internal sealed class DesktopInput
         (DevicePad.MiddleLeft, GamePad.Select),
     ];
 
+    private static readonly int GameKeyCount = Enum.GetValues<Key>().Length;
+
+    // Several device keys feed one game key (Enter and the keypad's Enter); the game key is held while any is.
+    private readonly bool[] _keysHeld = new bool[GameKeyCount];
+
     public void Read(InputState input)
     {
+        Array.Clear(_keysHeld);
         foreach (var (device, game) in KeyMap)
         {
-            input.SetKey(game, Raylib.IsKeyDown(device));
+            _keysHeld[(int)game] |= Raylib.IsKeyDown(device);
+        }
+
+        foreach (var (_, game) in KeyMap)
+        {
+            input.SetKey(game, _keysHeld[(int)game]);
         }
 
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));

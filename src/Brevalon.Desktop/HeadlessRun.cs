@@ -32,7 +32,7 @@ internal static class HeadlessRun
         var exitCode = PlayExit.Settle(session.Play, session.Engine.App.ExitCode);
         if (options.ReportPath is not null)
         {
-            report.Write(options.ReportPath, session.Engine.Scenes.History, exitCode, headless: true, storeNotice, session.Play);
+            report.Write(options.ReportPath, session.Engine.Scenes.History, exitCode, headless: true, storeNotice, session.Play, PlayState.Read(session.Engine));
         }
 
         return exitCode;

@@ -23,7 +23,7 @@ internal sealed class RunReport
     }
 
     /// <summary>Writes the report to <paramref name="path"/> (see <see cref="ReportFile.TryWrite"/>); false when it had to go to standard error.</summary>
-    public bool Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play)
+    public bool Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play, PlayState state)
     {
         var sorted = _frameMs.ToArray();
         Array.Sort(sorted);
@@ -62,6 +62,10 @@ internal sealed class RunReport
             json.WriteNumber("playSeconds", Round(play.PlaySeconds));
         }
 
+        json.WriteStartObject("play");
+        json.WriteString("phase", state.Phase);
+        json.WriteNumber("speedKmh", Round(state.SpeedKmh));
+        json.WriteEndObject();
         json.WriteNumber("exitCode", exitCode);
         json.WriteEndObject();
         json.Flush();

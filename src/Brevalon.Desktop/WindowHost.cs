@@ -93,7 +93,7 @@ internal static class WindowHost
         var exitCode = PlayExit.Settle(session.Play, engine.App.ExitCode);
         if (options.ReportPath is not null)
         {
-            report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, storeNotice, session.Play);
+            report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, storeNotice, session.Play, PlayState.Read(session.Engine));
         }
 
         // Device resources go before the window that owns their context.

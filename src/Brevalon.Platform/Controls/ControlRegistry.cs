@@ -54,7 +54,12 @@ public sealed class ControlRegistry
         WheelChannels.BeginOffers();
         JoystickChannels.BeginOffers();
 
-        DeskControls.Offer(input, _own, ButtonChannels, WheelChannels, JoystickChannels);
+        // While a screen waits for the player, the arrows, Space and the pad move its focus, not the vehicle.
+        if (!_engine.Ui.TakesKeys)
+        {
+            DeskControls.Offer(input, _own, ButtonChannels, WheelChannels, JoystickChannels);
+        }
+
         var realDelta = _engine.Clock.UnscaledDeltaTime;
         for (var i = 0; i < _controls.Count; i++)
         {

@@ -54,6 +54,14 @@ public sealed class InputState
 
     public bool WentDown(GamepadButton button) => _pad.Down((int)button);
 
+    /// <summary>
+    /// A screen acted on this key: it reads as let go (no held, no went-down) until the player releases it, so
+    /// the next screen, or the vehicle under a closed dialog, acts only on a new press.
+    /// </summary>
+    public void Consume(Key key) => _keys.Consume((int)key);
+
+    public void Consume(GamepadButton button) => _pad.Consume((int)button);
+
     public void SetKey(Key key, bool held) => _keys.SetRaw((int)key, held);
 
     public void SetPadButton(GamepadButton button, bool held) => _pad.SetRaw((int)button, held);

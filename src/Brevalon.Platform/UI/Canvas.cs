@@ -20,6 +20,18 @@ public sealed class Canvas : Component
     /// </summary>
     public bool KeyNavigation { get; set; } = true;
 
+    /// <summary>
+    /// With key navigation off: the buttons are still reached from the keys once the player asks for them
+    /// (Tab or the pad's Select), and while they are the keys do not drive.
+    /// </summary>
+    public bool FocusOnRequest { get; set; }
+
+    /// <summary>
+    /// An overlay the game runs on under (an advert): its buttons take the keys that press and move between
+    /// them, but the keys held for driving keep driving.
+    /// </summary>
+    public bool DrivingGoesOnUnder { get; set; }
+
     protected internal override void OnEnabled() => Engine.Ui.Add(this);
 
     protected internal override void OnDisabled() => Engine.Ui.Remove(this);

@@ -6,94 +6,158 @@ namespace Brevalon.Platform.UI;
 /// <summary>
 /// Keyboard and gamepad use of the screens: the arrows or the d-pad move a visible focus between the buttons of
 /// the topmost layer, Enter, Space or the pad's South button press the focused one, Backspace or East presses
-/// the layer's back button. The focus shows once a key is used and hides when the mouse moves.
+/// the layer's back button. The focus shows once a key is used and hides when the mouse moves. A key that acts
+/// on a screen is consumed, so it does nothing more until it is pressed again.
+/// The driving HUD's buttons are reached on request: Tab (or the pad's Select) moves the focus onto them and
+/// hands the keys back to driving again, as does Backspace or East.
 /// </summary>
 internal sealed class UiFocus
 {
     private readonly List<UiButton> _candidates = [];
+    private readonly List<UiButton> _onRequest = [];
     private readonly List<UiButton> _backButtons = [];
-    private UiButton? _pressedByKey;
     private Vector2 _lastPointer;
+    private bool _requested;
+    private bool _holdsDriving;
+    private UiButton? _ringed;
+    private bool _placedForPlayer;
 
     public UiButton? Focused { get; private set; }
 
     public bool IsVisible { get; private set; }
 
+    /// <summary>A layer waiting for the player (a bar, a dialog, a menu) or the requested HUD focus has the keys.</summary>
+    public bool TakesKeys => _holdsDriving || _requested;
+
+    /// <summary>Some layer other than the on-request HUD is waiting for the player.</summary>
+    public bool ScreenWaiting { get; private set; }
+
     public void Update(IReadOnlyList<UiRect> drawList, Rect bounds, InputState input)
     {
         CollectTopLayer(drawList, bounds);
+        ScreenWaiting = _candidates.Count > 0;
+        if (ScreenWaiting || _onRequest.Count == 0)
+        {
+            _requested = false;
+        }
+        else if (TookAny(input, Key.Tab, GamepadButton.Select))
+        {
+            _requested = !_requested;
+            IsVisible = _requested;
+            Focused = null;
+        }
+        else if (_requested && _backButtons.Count == 0 && TookAny(input, Key.Backspace, GamepadButton.East))
+        {
+            _requested = false;
+        }
+
+        if (_requested)
+        {
+            _candidates.AddRange(_onRequest);
+        }
+
         if (Focused is not null && !_candidates.Contains(Focused))
         {
             Focused = null;
         }
 
+        // While a keyboard player's focus shows, the screen that comes next (a bar after a cover, a dialog) has
+        // its first button focused at once, so the ring is always where Enter will act. Until the player moves
+        // it, it follows the layer's default when that turns up later (an advert's close after its countdown).
+        if (IsVisible && (Focused is null || _placedForPlayer))
+        {
+            Focused = First();
+            _placedForPlayer = true;
+        }
+
         if (input.PointerPosition != _lastPointer)
         {
             _lastPointer = input.PointerPosition;
-            IsVisible = false;
+            IsVisible = _requested;
         }
 
+        if (_candidates.Count > 0)
+        {
+            Navigate(input);
+        }
+
+        // Only one button wears the ring; one that left the layer (the HUD handed back to driving) drops it too.
+        var ringed = IsVisible ? Focused : null;
+        if (ringed != _ringed)
+        {
+            if (_ringed is not null)
+            {
+                _ringed.IsFocused = false;
+            }
+
+            _ringed = ringed;
+        }
+
+        if (ringed is not null)
+        {
+            ringed.IsFocused = true;
+        }
+    }
+
+    private void Navigate(InputState input)
+    {
         var direction = Direction(input);
         if (direction != Vector2.Zero)
         {
             IsVisible = true;
             Focused = Focused is null ? First() : Nearest(Focused, direction) ?? Focused;
+            _placedForPlayer = false;
         }
 
-        if (PressWentDown(input))
+        if (TookAny(input, Key.Enter, GamepadButton.South) || TookAny(input, Key.Space, GamepadButton.South))
         {
             IsVisible = true;
             Focused ??= First();
-            if (Focused is not null)
-            {
-                _pressedByKey = Focused;
-                Focused.PointerDown();
-            }
+
+            // The press acts at once, as a click: the screen it opens must not see the same key again.
+            var button = Focused;
+            button?.PointerDown();
+            button?.PointerUp(over: true);
         }
 
-        if (_pressedByKey is not null && !PressHeld(input))
-        {
-            var button = _pressedByKey;
-            _pressedByKey = null;
-            button.PointerUp(over: true);
-        }
-
-        if ((input.WentDown(Key.Backspace) || input.WentDown(GamepadButton.East)) && _backButtons.Count > 0)
+        if (_backButtons.Count > 0 && TookAny(input, Key.Backspace, GamepadButton.East))
         {
             _backButtons[^1].Click();
         }
+    }
 
-        foreach (var candidate in _candidates)
+    /// <summary>True when the key or the pad button went down this frame; both are then consumed.</summary>
+    private static bool TookAny(InputState input, Key key, GamepadButton pad)
+    {
+        var down = input.WentDown(key) || input.WentDown(pad);
+        if (down)
         {
-            candidate.IsFocused = IsVisible && candidate == Focused;
+            input.Consume(key);
+            input.Consume(pad);
         }
+
+        return down;
     }
 
     private static Vector2 Direction(InputState input)
     {
-        if (input.WentDown(Key.Up) || input.WentDown(GamepadButton.DpadUp))
+        if (TookAny(input, Key.Up, GamepadButton.DpadUp))
         {
             return -Vector2.UnitY;
         }
 
-        if (input.WentDown(Key.Down) || input.WentDown(GamepadButton.DpadDown))
+        if (TookAny(input, Key.Down, GamepadButton.DpadDown))
         {
             return Vector2.UnitY;
         }
 
-        if (input.WentDown(Key.Left) || input.WentDown(GamepadButton.DpadLeft))
+        if (TookAny(input, Key.Left, GamepadButton.DpadLeft))
         {
             return -Vector2.UnitX;
         }
 
-        return input.WentDown(Key.Right) || input.WentDown(GamepadButton.DpadRight) ? Vector2.UnitX : Vector2.Zero;
+        return TookAny(input, Key.Right, GamepadButton.DpadRight) ? Vector2.UnitX : Vector2.Zero;
     }
-
-    private static bool PressWentDown(InputState input) =>
-        input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.WentDown(GamepadButton.South);
-
-    private static bool PressHeld(InputState input) =>
-        input.IsHeld(Key.Enter) || input.IsHeld(Key.Space) || input.IsHeld(GamepadButton.South);
 
     /// <summary>
     /// The buttons a player can reach now: those drawn above the topmost full-window layer that catches the
@@ -102,7 +166,9 @@ internal sealed class UiFocus
     private void CollectTopLayer(IReadOnlyList<UiRect> drawList, Rect bounds)
     {
         _candidates.Clear();
+        _onRequest.Clear();
         _backButtons.Clear();
+        _holdsDriving = false;
         var start = 0;
         for (var i = drawList.Count - 1; i >= 0; i--)
         {
@@ -118,14 +184,26 @@ internal sealed class UiFocus
         for (var i = start; i < drawList.Count; i++)
         {
             var button = drawList[i].Object.Get<UiButton>();
-            if (button is null || !button.IsActiveAndEnabled || !OnKeyNavigationCanvas(button))
+            var canvas = button is null || !button.IsActiveAndEnabled ? null : CanvasOf(button);
+            if (canvas is null || button is null)
             {
+                continue;
+            }
+
+            if (!canvas.KeyNavigation)
+            {
+                if (canvas.FocusOnRequest && button.Interactable)
+                {
+                    _onRequest.Add(button);
+                }
+
                 continue;
             }
 
             if (button.Interactable)
             {
                 _candidates.Add(button);
+                _holdsDriving |= !canvas.DrivingGoesOnUnder;
             }
 
             if (button.IsBackAction)
@@ -135,18 +213,18 @@ internal sealed class UiFocus
         }
     }
 
-    private static bool OnKeyNavigationCanvas(UiButton button)
+    private static Canvas? CanvasOf(UiButton button)
     {
         for (var node = button.Object; node is not null; node = node.Parent)
         {
             var canvas = node.Get<Canvas>();
             if (canvas is not null)
             {
-                return canvas.KeyNavigation;
+                return canvas;
             }
         }
 
-        return false;
+        return null;
     }
 
     private static bool Covers(Rect rect, Rect bounds) =>

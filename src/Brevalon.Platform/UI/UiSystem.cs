@@ -83,6 +83,15 @@ public sealed class UiSystem
     /// <summary>The button the keyboard or gamepad is on, when the focus is showing.</summary>
     public UiButton? FocusedButton => _focus.IsVisible ? _focus.Focused : null;
 
+    /// <summary>
+    /// The keys and the gamepad belong to the screens this frame: a menu, a dialog or a bar waits for the player,
+    /// or the player moved the focus onto the HUD. The driving controls leave them alone meanwhile.
+    /// </summary>
+    public bool TakesKeys => _focus.TakesKeys;
+
+    /// <summary>A menu, dialog or bar is waiting for the player (the driving HUD's own buttons do not count).</summary>
+    public bool ScreenWaiting => _focus.ScreenWaiting;
+
     internal void ProcessInput()
     {
         Layout();

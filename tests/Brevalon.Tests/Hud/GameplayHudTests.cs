@@ -40,7 +40,7 @@ public sealed class GameplayHudTests
         var pedal = run.Host.FindButton("ForwardButton1")!;
         var pause = run.Host.FindButton("PauseButton")!;
         var gameplay = run.Gameplay;
-        foreach (var layer in new[] { gameplay.pausePanel!, gameplay.settingsPanel!, gameplay.panelFailed!, gameplay.panelClear!, gameplay.loading!, gameplay.loadingAdPanel! })
+        foreach (var layer in new[] { gameplay.pausePanel!, gameplay.settingsPanel!, gameplay.panelFailed!, gameplay.panelClear!, gameplay.loading!, gameplay.loadingAdPanel!, gameplay.objectiveBar! })
         {
             layer.SetActive(true);
             ui.Layout();

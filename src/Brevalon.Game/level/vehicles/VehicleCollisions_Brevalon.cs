@@ -111,7 +111,7 @@ public sealed class VehicleCollisions_Brevalon : Component
 
         if (target.Tag == Tags.BoundaryCollider)
         {
-            GameplayManager_Brevalon.Instance.LevelFailed();
+            GameplayManager_Brevalon.Instance.LevelFailed(GameplayManager_Brevalon.OutOfBoundsReason);
         }
 
         if (target.Tag == Tags.Parkingpoint)
@@ -178,7 +178,7 @@ public sealed class VehicleCollisions_Brevalon : Component
     {
         if (contact.OtherTag == Tags.Soldier)
         {
-            GameplayManager_Brevalon.Instance.LevelFailed();
+            GameplayManager_Brevalon.Instance.LevelFailed(GameplayManager_Brevalon.SoldierHitReason);
         }
     }
 

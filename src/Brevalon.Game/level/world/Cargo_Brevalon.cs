@@ -36,7 +36,7 @@ public sealed class Cargo_Brevalon : Component
         gameplay.DisActiveStars(starsDamage);
         if (gameplay.totalStars <= 0)
         {
-            gameplay.LevelFailed();
+            gameplay.LevelFailed(GameplayManager_Brevalon.CargoLostReason);
         }
     }
 }

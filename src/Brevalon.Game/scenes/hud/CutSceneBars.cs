@@ -33,6 +33,7 @@ internal static class CutSceneBars
         manager.conversationText = BarText(scene, conversation, "ConversationText");
 
         var next = UiKit.Button(scene, canvas, NextButtonName, "NEXT", UiKit.BottomRight, new Vector2(-40f, -160f), new Vector2(300f, 120f), manager.ResumeCutScene, Theme.Accent);
+        next.IsDefaultFocus = true;
         next.Object.SetActive(false);
         manager.nextButton = next.Object;
 

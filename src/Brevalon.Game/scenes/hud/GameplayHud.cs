@@ -6,27 +6,33 @@ using Brevalon.Platform.UI;
 namespace Brevalon.Game.Scenes.Hud;
 
 /// <summary>
-/// The gameplay screen's panels, bars and buttons, wired to the gameplay controller's fields. Two canvases
+/// The gameplay screen's panels, bars and buttons, wired to the gameplay controller's fields. Three canvases
 /// over the driving controls (sort order -1) and under the ad overlays: the play HUD, where the arrows keep
-/// steering, and above it the dialogs, which the keyboard and gamepad can move through.
+/// steering (Tab brings the focus onto its buttons); above it the cut scene's and the objective's bars, and
+/// the dialogs, which hold the keyboard and gamepad while they are up.
 /// </summary>
 public static class GameplayHud
 {
     public const int HudSortOrder = 10;
+    public const int PromptSortOrder = 15;
     public const int DialogSortOrder = 20;
 
     /// <summary>Builds the whole HUD; returns the play HUD's canvas.</summary>
     public static SceneObject Build(SceneBuilder scene, GameplayManager_Brevalon manager)
     {
         var hud = UiKit.Canvas(scene, "GameplayCanvas", HudSortOrder);
-        hud.Get<Canvas>()!.KeyNavigation = false;
-        var topBar = HudTopBar.Build(scene, hud, manager);
+        var hudCanvas = hud.Get<Canvas>()!;
+        hudCanvas.KeyNavigation = false;
+        hudCanvas.FocusOnRequest = true;
+        var (topBar, pauseButton) = HudTopBar.Build(scene, hud, manager);
         PlayPrompts.Build(scene, hud, manager);
-        ObjectiveBar.Build(scene, hud, manager);
-        var skip = CutSceneBars.Build(scene, hud, manager);
         var phase = hud.Add<CutScenePhase>();
-        phase.skipButton = skip;
         phase.playHud = topBar;
+        hud.Add<PauseKeys>().pauseButton = pauseButton;
+
+        var prompts = UiKit.Canvas(scene, "GameplayPromptCanvas", PromptSortOrder);
+        ObjectiveBar.Build(scene, prompts, manager);
+        phase.skipButton = CutSceneBars.Build(scene, prompts, manager);
 
         var dialogs = UiKit.Canvas(scene, "GameplayDialogCanvas", DialogSortOrder);
         PausePanel.Build(scene, dialogs, manager);

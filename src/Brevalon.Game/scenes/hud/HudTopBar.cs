@@ -11,12 +11,13 @@ namespace Brevalon.Game.Scenes.Hud;
 /// </summary>
 internal static class HudTopBar
 {
-    public static SceneObject Build(SceneBuilder scene, SceneObject canvas, GameplayManager_Brevalon manager)
+    /// <summary>Builds the strip; returns it and its pause button.</summary>
+    public static (SceneObject Bar, UiButton Pause) Build(SceneBuilder scene, SceneObject canvas, GameplayManager_Brevalon manager)
     {
         var bar = scene.Object("TopBar", canvas);
         bar.Add<UiRect>().Stretch();
 
-        UiKit.IconButton(scene, bar, "PauseButton", "pause", UiKit.TopLeft, new Vector2(40f, 30f), 110f, manager.OnClickPause, Theme.Panel);
+        var pause = UiKit.IconButton(scene, bar, "PauseButton", "pause", UiKit.TopLeft, new Vector2(40f, 30f), 110f, manager.OnClickPause, Theme.Panel);
         UiKit.IconButton(scene, bar, "SettingsButton", "gear", UiKit.TopLeft, new Vector2(170f, 30f), 110f, () => manager.OnClickSetting(true), Theme.Panel);
 
         var levelPanel = UiKit.Panel(scene, bar, "LevelPanel", UiKit.TopCenter, new Vector2(0f, 30f), new Vector2(320f, 100f), Theme.Panel);
@@ -33,6 +34,6 @@ internal static class HudTopBar
             manager.starsParentInGameplay[i] = HudParts.StarSlot(scene, starsPanel, "HudStar" + i, UiKit.MiddleLeft, new Vector2(25f + (i * 88f), 0f), 74f);
         }
 
-        return bar;
+        return (bar, pause);
     }
 }

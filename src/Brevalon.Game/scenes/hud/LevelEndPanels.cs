@@ -20,7 +20,9 @@ internal static class LevelEndPanels
         var (cover, box) = HudParts.Dialog(scene, canvas, "PanelFailed", "LEVEL FAILED", new Vector2(1000f, 560f));
         box.Child(0).Get<UiText>()!.Color = HudParts.Warning;
         manager.panelFailed = cover;
-        UiKit.Label(scene, box, "FailedText", "The mission is lost. Give it another go.", UiKit.TopCenter, new Vector2(0f, 210f), new Vector2(900f, 80f), Theme.BodySize).Color = Theme.TextDim;
+        manager.failReasonText = UiKit.Label(scene, box, "FailedText", "The mission is lost. Give it another go.", UiKit.TopCenter, new Vector2(0f, 190f), new Vector2(900f, 140f), Theme.BodySize);
+        manager.failReasonText.Color = Theme.TextDim;
+        manager.failReasonText.Object.Add<TextWrap>();
         UiKit.Button(scene, box, "FailedHomeButton", "HOME", UiKit.BottomCenter, new Vector2(-180f, -60f), new Vector2(320f, 110f), manager.OnClickHome, Theme.PanelLight);
         UiKit.Button(scene, box, "FailedRestartButton", "RESTART", UiKit.BottomCenter, new Vector2(180f, -60f), new Vector2(320f, 110f), manager.OnClickRestart, Theme.Accent).IsDefaultFocus = true;
     }

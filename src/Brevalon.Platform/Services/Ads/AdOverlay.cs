@@ -59,7 +59,11 @@ internal sealed class AdOverlay(Engine engine)
 
         _root = engine.CreateObject(CanvasName);
         engine.Scenes.MarkSurvive(_root);
-        _root.Add<Canvas>().SortOrder = SortOrder;
+        var canvas = _root.Add<Canvas>();
+        canvas.SortOrder = SortOrder;
+
+        // The game runs on under an advert, so a held pedal key keeps the vehicle going meanwhile.
+        canvas.DrivingGoesOnUnder = true;
         _viewLayer = AdUi.Fill(engine, _root, "AdViewLayer");
         _fullScreenLayer = AdUi.Fill(engine, _root, "AdFullScreenLayer");
         _dialogLayer = AdUi.Fill(engine, _root, "AdDialogLayer");
