@@ -5,30 +5,29 @@ using Brevalon.Game.Level.Data;
 
 namespace Brevalon.Tests.LevelPlay;
 
-/// <summary>Every level that is built can be played to its end with the player's own controls.</summary>
-public sealed class AutopilotTests
+/// <summary>
+/// Every level that is built can be played to its end with the player's own controls. One class per mode, so
+/// the four modes' drives run side by side (a class is the unit the test runner runs in parallel).
+/// </summary>
+public static class AutopilotTests
 {
-    /// <summary>Every level that has a content file, as (mode, level number).</summary>
-    public static TheoryData<string, int> BuiltLevels()
+    /// <summary>The levels of <paramref name="mode"/> that have a content file, as (mode, level number).</summary>
+    public static TheoryData<string, int> BuiltLevels(string mode)
     {
         var levels = new TheoryData<string, int>();
-        foreach (var mode in LevelMode.All)
+        var levelMode = LevelMode.Named(mode)!;
+        for (var i = 0; i < LevelManager_Brevalon.LevelsPerMode; i++)
         {
-            for (var i = 0; i < LevelManager_Brevalon.LevelsPerMode; i++)
+            if (LevelCatalogue.Shipped.Exists(levelMode, i))
             {
-                if (LevelCatalogue.Shipped.Exists(mode, i))
-                {
-                    levels.Add(mode.Name, i + 1);
-                }
+                levels.Add(mode, i + 1);
             }
         }
 
         return levels;
     }
 
-    [Theory]
-    [MemberData(nameof(BuiltLevels))]
-    public void The_autopilot_clears_the_level_and_the_store_shows_the_unlock_and_the_cash(string mode, int level)
+    public static void The_autopilot_clears_the_level_and_the_store_shows_the_unlock_and_the_cash(string mode, int level)
     {
         var run = new LevelRun(mode, level, autopilot: true);
         var store = run.Engine.Store;
@@ -40,4 +39,32 @@ public sealed class AutopilotTests
         Assert.Equal(Math.Min(level, LevelManager_Brevalon.LevelsPerMode - 1), store.GetInt(GameManager_Brevalon.Instance.UnlockKey!));
         Assert.Equal(cashBefore + (200 * (level - 1)), store.GetInt(GameUtils_Brevalon.PP_BALANCE));
     }
+}
+
+public sealed class CareerAutopilotTests
+{
+    [Theory]
+    [MemberData(nameof(AutopilotTests.BuiltLevels), "career", MemberType = typeof(AutopilotTests))]
+    public void The_autopilot_clears_the_level(string mode, int level) => AutopilotTests.The_autopilot_clears_the_level_and_the_store_shows_the_unlock_and_the_cash(mode, level);
+}
+
+public sealed class HelicopterAutopilotTests
+{
+    [Theory]
+    [MemberData(nameof(AutopilotTests.BuiltLevels), "helicopter", MemberType = typeof(AutopilotTests))]
+    public void The_autopilot_clears_the_level(string mode, int level) => AutopilotTests.The_autopilot_clears_the_level_and_the_store_shows_the_unlock_and_the_cash(mode, level);
+}
+
+public sealed class BusAutopilotTests
+{
+    [Theory]
+    [MemberData(nameof(AutopilotTests.BuiltLevels), "bus", MemberType = typeof(AutopilotTests))]
+    public void The_autopilot_clears_the_level(string mode, int level) => AutopilotTests.The_autopilot_clears_the_level_and_the_store_shows_the_unlock_and_the_cash(mode, level);
+}
+
+public sealed class CargoAutopilotTests
+{
+    [Theory]
+    [MemberData(nameof(AutopilotTests.BuiltLevels), "cargo", MemberType = typeof(AutopilotTests))]
+    public void The_autopilot_clears_the_level(string mode, int level) => AutopilotTests.The_autopilot_clears_the_level_and_the_store_shows_the_unlock_and_the_cash(mode, level);
 }
