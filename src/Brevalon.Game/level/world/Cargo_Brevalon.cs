@@ -4,7 +4,7 @@ using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Game.Level.World;
 
-/// <summary>A loose cargo item: landing on the ground costs its stars, once; no stars left fails the level.</summary>
+/// <summary>A loose cargo item: landing on the ground costs its stars, once; no stars left fails the level. Stars never go below none.</summary>
 public sealed class Cargo_Brevalon : Component
 {
     public static Cargo_Brevalon? instance;
@@ -30,7 +30,13 @@ public sealed class Cargo_Brevalon : Component
 
         Object.Tag = SceneObject.Untagged;
         var gameplay = GameplayManager_Brevalon.Instance;
-        gameplay.totalStars -= starsDamage;
+        if (gameplay.RunEnded)
+        {
+            // The level is already decided: a crate that falls after it costs nothing more.
+            return;
+        }
+
+        gameplay.totalStars = Math.Max(0, gameplay.totalStars - starsDamage);
         gameplay.DisActiveStars(starsDamage);
         if (gameplay.totalStars <= 0)
         {

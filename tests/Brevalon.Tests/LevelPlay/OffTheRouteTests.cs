@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brevalon.Game.Level;
+using Brevalon.Platform.Physics;
+
+namespace Brevalon.Tests.LevelPlay;
+
+/// <summary>What a player can do that the autopilot never does: lose the load, leave the level, skip and crash.</summary>
+public sealed class OffTheRouteTests
+{
+    [Theory]
+    [InlineData(new[] { 1, 1, 1 })]
+    [InlineData(new[] { 3, 3 })]
+    [InlineData(new[] { 2, 2 })]
+    public void Crates_that_land_together_fail_the_level_once_with_every_star_lost(int[] damages)
+    {
+        var run = new LevelRun("cargo", 1, autopilot: false);
+        run.SkipToPlay();
+        run.Host.StepSeconds(1f);
+        var load = run.Levels.currentLevel!.Require<LevelInfo_Brevalon>().levelCargoItem!;
+        run.Host.StepSeconds(2f);
+
+        // Lift the crates clear of the bed side by side and let them fall together, so they land in one step.
+        for (var i = 0; i < damages.Length; i++)
+        {
+            var crate = load.Child(i);
+            crate.Require<Brevalon.Game.Level.World.Cargo_Brevalon>().starsDamage = damages[i];
+            crate.Transform.Position = run.Vehicle!.Transform.Position + new Vector3(6f + (1.5f * i), 2f, 0f);
+            crate.Transform.Rotation = Quaternion.Identity;
+            crate.Require<RigidBody>().Velocity = new Vector3(0f, -4f, 0f);
+        }
+
+        run.Host.StepSeconds(3f);
+
+        var gameplay = run.Gameplay;
+        Assert.Equal(0, gameplay.totalStars);
+        Assert.True(gameplay.panelFailed!.ActiveSelf);
+        Assert.Equal(1, run.Engine.Audio.History.Count(played => played.Clip == "LevelFailed"));
+        Assert.All(gameplay.starsParentInGameplay, star => Assert.True(star.Child(1).ActiveSelf && !star.Child(0).ActiveSelf));
+    }
+}
