@@ -76,7 +76,7 @@ internal sealed class GameSession : IDisposable
         }
 
         log.Info($"Brevalon starting; data folder {dataDirectory}");
-        BrevalonGame.Start(engine);
+        BrevalonGame.Start(engine, options.Offline);
         var play = options.Play is { } level
             ? DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot)
             : null;

@@ -18,8 +18,11 @@ public static class BrevalonGame
     /// <summary>The build settings of this launch (content/build-settings.json, or the defaults when it is unusable).</summary>
     public static BuildSettings Settings { get; private set; } = BuildSettings.Defaults;
 
-    /// <summary>Registers the game and loads the first scene (it appears at the end of the first frame).</summary>
-    public static void Start(Engine engine)
+    /// <summary>
+    /// Registers the game and loads the first scene (it appears at the end of the first frame). With
+    /// <paramref name="offline"/> every outside service behaves as on a machine without a network.
+    /// </summary>
+    public static void Start(Engine engine, bool offline = false)
     {
         ResetStaticState();
         Settings = BuildSettings.Load(Path.Combine(BuildSettings.ContentDirectory, BuildSettings.FileName), out var settingsError);
@@ -28,8 +31,8 @@ public static class BrevalonGame
             engine.Log.Error($"Build settings not usable, defaults used: {settingsError}");
         }
 
-        ServicesSetup.Install(engine, Settings);
-        AdsSetup.Install(engine, Settings.Ads);
+        ServicesSetup.Install(engine, Settings, offline);
+        AdsSetup.Install(engine, Settings.Ads, offline);
 
         engine.Scenes.Register(BootScene.Definition);
         engine.Scenes.Register(MainMenuScene.Definition);
