@@ -7,6 +7,27 @@ namespace Brevalon.Tests.LevelPlay;
 /// <summary>What a player can do that the autopilot never does: lose the load, leave the level, skip and crash.</summary>
 public sealed class OffTheRouteTests
 {
+    [Fact]
+    public void A_helicopter_s_rings_stay_dark_until_the_soldiers_are_aboard()
+    {
+        var run = new LevelRun("helicopter", 1, autopilot: false);
+        run.SkipToPlay();
+        var info = run.Levels.currentLevel!.Require<LevelInfo_Brevalon>();
+        var rings = info.checkPointParent!;
+        run.Host.StepSeconds(1f);
+        Assert.All(Enumerable.Range(0, rings.ChildCount), i => Assert.False(rings.Child(i).ActiveSelf, $"ring {i} is lit before the pick-up"));
+
+        // Set the helicopter down on the pad: the soldiers board, and when the stop is over the first ring lights.
+        var helicopter = run.Vehicle!;
+        helicopter.Require<RigidBody>().Velocity = Vector3.Zero;
+        helicopter.Transform.Position = info.parkingPointPickParent!.Transform.Position + new Vector3(0f, 1f, 0f);
+        Assert.True(run.Host.RunUntil(() => helicopter.Require<RigidBody>().IsKinematic, 60), "the helicopter did not stop at the pick-up");
+        Assert.False(rings.Child(0).ActiveSelf);
+        Assert.True(run.Host.RunUntil(() => !helicopter.Require<RigidBody>().IsKinematic, 60 * 10), "the pick-up stop never ended");
+        Assert.True(rings.Child(0).ActiveSelf);
+        Assert.False(rings.Child(1).ActiveSelf);
+    }
+
     [Theory]
     [InlineData(new[] { 1, 1, 1 })]
     [InlineData(new[] { 3, 3 })]
