@@ -7,6 +7,46 @@ namespace Brevalon.Tests.LevelPlay;
 /// <summary>What a player can do that the autopilot never does: lose the load, leave the level, skip and crash.</summary>
 public sealed class OffTheRouteTests
 {
+    [Theory]
+    [InlineData("bus", 1, "BoundaryNorth")]
+    [InlineData("bus", 7, "BoundaryWest")]
+    [InlineData("career", 1, "BoundaryEast")]
+    [InlineData("cargo", 1, "BoundarySouth")]
+    [InlineData("bus", 9, "BoundaryCoast")]
+    [InlineData("helicopter", 1, "BoundarySouth")]
+    [InlineData("helicopter", 1, "BoundaryCeiling")]
+    [InlineData("career", 3, "BoundaryCeiling")]
+    public void Leaving_the_level_through_its_boundary_fails_it(string mode, int level, string side)
+    {
+        var run = new LevelRun(mode, level, autopilot: false);
+        run.SkipToPlay();
+        run.Levels.currentLevel!.Require<LevelInfo_Brevalon>().levelCargoItem?.SetActive(false);
+        var edge = run.Levels.currentLevel!.Transform.Find("LevelBoundary")!.Object;
+        var volume = Enumerable.Range(0, edge.ChildCount).Select(edge.Child).First(child => child.Name == side);
+        Assert.Equal("BoundaryCollider", volume.Tag);
+
+        // Start well inside the volume's inner face, halfway up it, and head straight out through it.
+        var box = volume.Require<BoxCollider>();
+        var middle = volume.Transform.Position + new Vector3(0f, box.Size.Y / 2f, 0f);
+        var inward = side switch
+        {
+            "BoundaryNorth" => Vector3.UnitZ,
+            "BoundarySouth" => -Vector3.UnitZ,
+            "BoundaryWest" => Vector3.UnitX,
+            "BoundaryEast" => -Vector3.UnitX,
+            "BoundaryCeiling" => -Vector3.UnitY,
+            _ => -Vector3.Normalize(middle with { Y = 0f }),
+        };
+        var vehicle = run.Vehicle!;
+        var body = vehicle.Require<RigidBody>();
+        body.Velocity = Vector3.Zero;
+        vehicle.Transform.Position = middle + (inward * 16f);
+        run.Host.Step();
+        Assert.False(run.Gameplay.panelFailed!.ActiveSelf);
+        body.Velocity = -inward * 14f;
+        Assert.True(run.Host.RunUntil(() => run.Gameplay.panelFailed.ActiveSelf, 90), $"{mode}:{level} did not fail through its {side}");
+    }
+
     [Fact]
     public void A_helicopter_s_rings_stay_dark_until_the_soldiers_are_aboard()
     {

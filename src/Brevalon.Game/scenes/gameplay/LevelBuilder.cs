@@ -82,6 +82,7 @@ internal static class LevelBuilder
         info.dropArrows = Arrows(scene, level, "DropArrows", data.DropArrows, active: false);
         Hazards.Barriers(scene, level, data.Barriers);
         Hazards.RockFalls(scene, level, data.RockFalls);
+        LevelBoundary.Build(scene, level, data);
         return info;
     }
 
