@@ -41,7 +41,8 @@ internal static class CommandLine
           --data-dir DIR      keep progress and logs in DIR instead of the user's data folder
           --report FILE       write a JSON report: scenes loaded, frames, frame times, exit code
           --log               also print the debug log to standard output
-          --offline           behave as if the machine had no network (shows the no-internet dialog)
+          --offline           behave as if the machine had no network: no ads, the remote switches from the
+                              last fetched copy or the defaults, and the no-internet dialog
           --play MODE:LEVEL   go straight into a level (MODE career, helicopter, bus or cargo; LEVEL 1 to 10)
           --autopilot         with --play: the game plays the level itself and closes when it ends
           --help              show this text

@@ -105,7 +105,7 @@ internal sealed class GameSession : IDisposable
         }
 
         log.Info($"Brevalon starting; data folder {dataDirectory}");
-        BrevalonGame.Start(engine, options.ContentDirectory);
+        BrevalonGame.Start(engine, options.ContentDirectory, options.Offline);
         var play = options.Play is { } level
             ? DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot)
             : null;

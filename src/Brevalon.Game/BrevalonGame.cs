@@ -12,9 +12,10 @@ public static class BrevalonGame
 {
     /// <summary>
     /// Registers the game and loads the first scene (it appears at the end of the first frame).
-    /// <paramref name="contentDirectory"/> points a run at another content folder (a test's damaged copy).
+    /// <paramref name="contentDirectory"/> points a run at another content folder (a test's damaged copy); with
+    /// <paramref name="offline"/> every outside service behaves as on a machine without a network.
     /// </summary>
-    public static GameRun Start(Engine engine, string? contentDirectory = null)
+    public static GameRun Start(Engine engine, string? contentDirectory = null, bool offline = false)
     {
         var content = contentDirectory ?? BuildSettings.ContentDirectory;
         var settings = BuildSettings.Load(Path.Combine(content, BuildSettings.FileName), out var settingsError);
@@ -27,8 +28,8 @@ public static class BrevalonGame
         var run = new GameRun(settings, SoundCatalogue.Shipped, levels);
         engine.Services.Register(run);
 
-        ServicesSetup.Install(engine, settings);
-        AdsSetup.Install(engine, settings.Ads);
+        ServicesSetup.Install(engine, settings, offline);
+        AdsSetup.Install(engine, settings.Ads, offline);
 
         engine.Scenes.Register(BootScene.Definition);
         engine.Scenes.Register(MainMenuScene.Definition);

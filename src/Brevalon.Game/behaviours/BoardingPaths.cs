@@ -50,8 +50,8 @@ public sealed class BoardingPaths : Component
 
     /// <summary>
     /// Lays every passenger's path into <paramref name="vehicle"/> as it stands now, seats taken from
-    /// <paramref name="layout"/>, and takes the waiting soldiers' bodies away: from now on they walk into the
-    /// vehicle and ride in it.
+    /// <paramref name="layout"/>. The soldiers keep their bodies until they start walking in: those who stay
+    /// behind are still soldiers on foot that a vehicle must not run into.
     /// </summary>
     internal void Fit(SceneObject vehicle, BoardingLayout layout)
     {
@@ -78,10 +78,6 @@ public sealed class BoardingPaths : Component
             approach[i] = new SplinePath(route).Length;
             routes[i] = route;
             order[i] = i;
-            if (soldier.Get<Collider>() is { } body)
-            {
-                body.Enabled = false;
-            }
         }
 
         // First to the door first; equal approaches keep the group's order.

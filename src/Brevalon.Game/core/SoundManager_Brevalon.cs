@@ -23,11 +23,13 @@ public sealed class SoundManager_Brevalon : Component
     public AudioClip? busDoorSound;
     public AudioClip? thunderSound;
     public AudioSource? rainingLoop;
+
+    /// <summary>The rumble of a rock fall: started when one comes down, stopped when a rock leaves the level.</summary>
+    public AudioSource? audSrcStoneFalling;
     public AudioSource? audSrcForClip;
     public List<AudioClip> checkpointSounds = [];
 
     private AudioSource? audSrcForBG;
-    private readonly AudioSource? audSrcStoneFalling = null;
     private Random _random = new(7);
 
     public static SoundManager_Brevalon Instance => InstanceSlot.FindOrCreate(ref instance);

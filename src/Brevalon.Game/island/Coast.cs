@@ -13,7 +13,8 @@ namespace Brevalon.Game.Island;
 /// </summary>
 internal static class Coast
 {
-    private const int Pieces = 90;
+    /// <summary>How many straight pieces make up the ring of walls.</summary>
+    public const int Pieces = 90;
     private const float Height = 5f;
 
     public static void Build(SceneBuilder scene, SceneObject parent)
@@ -32,7 +33,7 @@ internal static class Coast
     }
 
     /// <summary>The point of the ring at piece boundary <paramref name="index"/>, a couple of metres onto the beach.</summary>
-    private static Vector2 Edge(int index)
+    public static Vector2 Edge(int index)
     {
         var angle = index * MathF.Tau / Pieces;
         var radius = IslandShape.CoastRadius(angle) - IslandShape.BeachWidth + 2f;

@@ -13,10 +13,22 @@ public sealed partial class GameplayManager_Brevalon
     /// <summary>Game seconds between a skip and the automatic move to the next level.</summary>
     public const float SkipNextDelay = 2f;
 
-    /// <summary>Marks lost stars on the HUD from the already lowered star count.</summary>
+    /// <summary>Cash a level pays per level number: level index n pays (n + 1) times this.</summary>
+    public const int RewardPerLevel = 300;
+
+    /// <summary>The reward of level index <paramref name="n"/>: the amount the clear panel shows, and the amount paid.</summary>
+    public static int LevelReward(int n) => (n + 1) * RewardPerLevel;
+
+    /// <summary>
+    /// True once the run has ended: failed, cleared or skipped. The first ending stands; a later one (two crates
+    /// landing in the same step, a crash in the seconds after a skip) changes nothing.
+    /// </summary>
+    public bool RunEnded => runEnded;
+
+    /// <summary>Marks lost stars on the HUD from the already lowered star count; with none left, all three are lost.</summary>
     public void DisActiveStars(int starDamage)
     {
-        if (starDamage == 3)
+        if (starDamage == 3 || totalStars <= 0)
         {
             foreach (var star in starsParentInGameplay)
             {
@@ -35,6 +47,11 @@ public sealed partial class GameplayManager_Brevalon
 
     public void LevelFailed()
     {
+        if (!EndRun())
+        {
+            return;
+        }
+
         Sound.PlayRainingSound(false);
         StartRoutine(ShowLoadinAd());
         Sound.OnLevelFailedSound();
@@ -46,6 +63,11 @@ public sealed partial class GameplayManager_Brevalon
 
     public void LevelCleared()
     {
+        if (!EndRun())
+        {
+            return;
+        }
+
         Sound.PlayRainingSound(false);
         if (currentLevelNumber % 2 == 1)
         {
@@ -55,9 +77,7 @@ public sealed partial class GameplayManager_Brevalon
 
         StartRoutine(ShowLoadinAd());
         Sound.OnLevelCompleteSound();
-        var n = currentLevelNumber;
-        Need(cashRewardNumText, nameof(cashRewardNumText)).Text = ((n + 1) * 300).ToString();
-        AddCash(200 * n);
+        PayReward();
         Need(panelClear, nameof(panelClear)).SetActive(true);
         RaiseUnlock();
         Clock.TimeScale = 0f;
@@ -73,22 +93,28 @@ public sealed partial class GameplayManager_Brevalon
         }
     }
 
-    /// <summary>The double reward of the clear panel: credits on every press (the button hides itself after one).</summary>
+    /// <summary>
+    /// The double reward of the clear panel: the panel then shows twice the reward, and the clear's payment is
+    /// topped up to that doubled total. Credits on every press (the button hides itself after one).
+    /// </summary>
     public void Reward2x()
     {
-        var n = currentLevelNumber;
-        Need(cashRewardNumText, nameof(cashRewardNumText)).Text = ((n + 1) * 600).ToString();
-        AddCash((600 * n) + 600);
+        var reward = LevelReward(currentLevelNumber);
+        Need(cashRewardNumText, nameof(cashRewardNumText)).Text = (2 * reward).ToString();
+        AddCash(reward);
     }
 
     public void OnSkipLevelButtonClicked()
     {
+        if (!EndRun())
+        {
+            return;
+        }
+
         Need(loading, nameof(loading)).SetActive(true);
         StartRoutine(ShowLoadinAd());
         Sound.PlayRainingSound(false);
-        var n = currentLevelNumber;
-        Need(cashRewardNumText, nameof(cashRewardNumText)).Text = ((n + 1) * 300).ToString();
-        AddCash(200 * n);
+        PayReward();
         RaiseUnlock();
         SetAnalyticsOnComplete();
         Schedule(LevelClearedNextButton, SkipNextDelay);
@@ -142,10 +168,30 @@ public sealed partial class GameplayManager_Brevalon
         AdsManager.instance.Hide_mRecBanner();
     }
 
+    /// <summary>Ends the run; false when it had already ended, so the caller leaves everything as the first ending left it.</summary>
+    private bool EndRun()
+    {
+        if (runEnded)
+        {
+            return false;
+        }
+
+        runEnded = true;
+        return true;
+    }
+
     private static void MarkLost(SceneObject star)
     {
         star.Child(0).SetActive(false);
         star.Child(1).SetActive(true);
+    }
+
+    /// <summary>Shows the level's reward on the clear panel and pays exactly that.</summary>
+    private void PayReward()
+    {
+        var reward = LevelReward(currentLevelNumber);
+        Need(cashRewardNumText, nameof(cashRewardNumText)).Text = reward.ToString();
+        AddCash(reward);
     }
 
     private void AddCash(int amount) => CashBalance.Credit(Store, Log, amount);

@@ -45,6 +45,7 @@ public sealed partial class GameplayManager_Brevalon : Component
     private int currentLevelNumber;
     private int levelsUnlockedNum;
     public int totalStars = 3;
+    private bool runEnded;
     public SceneObject? settingsPanel;
     public SceneObject[] qualityIcons = [];
     public SceneObject[] controllRedIcons = [];

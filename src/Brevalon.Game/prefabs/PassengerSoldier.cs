@@ -12,8 +12,8 @@ namespace Brevalon.Game.Prefabs;
 /// <summary>
 /// One waiting passenger: the jointed olive soldier of the base's sentries, run by the passengers' state
 /// machine, with a path follower whose ends are bound to the passenger component. While he waits he is solid
-/// and tagged as a soldier on foot, so a vehicle that runs into the group fails the level; the boarding paths
-/// take that body away once the vehicle has stopped beside him.
+/// and tagged as a soldier on foot, so a vehicle that runs into the group fails the level; he loses that body
+/// only when he sets off to board.
 /// </summary>
 internal static class PassengerSoldier
 {

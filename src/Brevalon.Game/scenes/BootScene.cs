@@ -83,5 +83,10 @@ public static class BootScene
         rainSource.Clip = sounds.Rain;
         rainSource.Loop = true;
         manager.rainingLoop = rainSource;
+
+        var stones = scene.Object("StoneFalling", player);
+        var stonesSource = stones.Add<AudioSource>();
+        stonesSource.Clip = sounds.FallingStones;
+        manager.audSrcStoneFalling = stonesSource;
     }
 }

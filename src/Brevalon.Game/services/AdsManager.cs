@@ -11,7 +11,7 @@ namespace Brevalon.Game.Services;
 /// The one place the game touches advertising. It lives on a persistent object of the boot scene; when that
 /// scene starts it starts the ad service and, after <see cref="sceneLoadDelayTime"/>, moves on to the next
 /// scene in the build list (the main menu). Once the service is up it creates and loads the formats one after
-/// another, serves the screens' show and hide requests, reports every show to analytics, and shows an
+/// another, serves the screens' show and hide requests, reports every ad it shows to analytics, and shows an
 /// app-open ad when the player comes back after more than half a minute away.
 /// </summary>
 public sealed class AdsManager : Component
@@ -61,6 +61,11 @@ public sealed class AdsManager : Component
     public DateTime timeAppBecameUnfocused;
 
     private IAdMediation? _subscribedTo;
+
+    // The banner and the medium rectangle exist only once the service has come up and created them: a show
+    // before that puts nothing on screen, so it is not reported as an impression.
+    private bool _bannerCreated;
+    private bool _mrecCreated;
 
     /// <summary>The live ad manager; copies the "Adsmanager" template when there is none.</summary>
     public static AdsManager instance
@@ -119,9 +124,8 @@ public sealed class AdsManager : Component
             if (ShowAdAllowed)
             {
                 mediation.ShowAppOpenAd(ads_AppopenAd_Id);
+                ReportImpression(AppOpenImpression);
             }
-
-            ReportImpression(AppOpenImpression);
         }
         else
         {
@@ -137,13 +141,17 @@ public sealed class AdsManager : Component
         mediation.CreateBanner(ads_Banner_Id, ads_BannerPosition);
         mediation.SetBannerExtraParameter(ads_Banner_Id, "adaptive_banner", "true");
         mediation.SetBannerBackgroundColor(ads_Banner_Id, Color.Transparent);
+        _bannerCreated = true;
     }
 
     public void ShowBanner()
     {
         Logs("Show Mediora Banner At Adsmanager");
         Mediation.ShowBanner(ads_Banner_Id);
-        ReportImpression(BannerImpression);
+        if (_bannerCreated)
+        {
+            ReportImpression(BannerImpression);
+        }
     }
 
     public void HideBanner()
@@ -156,6 +164,7 @@ public sealed class AdsManager : Component
     {
         Logs("Initialize Mediora mRecBanner At Adsmanager");
         Mediation.CreateMrec(ads_mRecBanner_Id, ads_mRecBanner_Position);
+        _mrecCreated = true;
     }
 
     public void Show_mRecBanner()
@@ -164,9 +173,11 @@ public sealed class AdsManager : Component
         if (ShowAdAllowed)
         {
             Mediation.ShowMrec(ads_mRecBanner_Id);
+            if (_mrecCreated)
+            {
+                ReportImpression(MrecImpression);
+            }
         }
-
-        ReportImpression(MrecImpression);
     }
 
     public void Hide_mRecBanner()
@@ -251,8 +262,18 @@ public sealed class AdsManager : Component
         }
     }
 
+    /// <summary>
+    /// Only the first scene's manager starts the service and moves on to the main menu. One that the accessor
+    /// rebuilds in a later scene must not: the service is already up, and a scheduled scene load would take the
+    /// player off the screen he is on.
+    /// </summary>
     protected override void OnStart()
     {
+        if (Scenes.ActiveScene.BuildIndex != 0)
+        {
+            return;
+        }
+
         InitAds();
         Schedule(LoadNextScene, sceneLoadDelayTime);
     }

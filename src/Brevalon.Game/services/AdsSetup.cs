@@ -9,7 +9,8 @@ namespace Brevalon.Game.Services;
 /// </summary>
 public static class AdsSetup
 {
-    public static void Install(Engine engine, AdSettings settings)
+    /// <param name="offline">No network: the ad service is asked to start but never comes up, so no ad is loaded or shown.</param>
+    public static void Install(Engine engine, AdSettings settings, bool offline = false)
     {
         if (engine.Services.Has<IAdMediation>())
         {
@@ -22,6 +23,7 @@ public static class AdsSetup
             FailureRate = settings.FailureRate,
             Seed = settings.Seed,
             ConsentDialogState = settings.ConsentDialogApplies ? ConsentDialogState.Applies : ConsentDialogState.DoesNotApply,
+            Offline = offline,
         });
         engine.Services.Register<IAdMediation>(mediation);
         engine.AddFrameSystem(mediation);

@@ -13,11 +13,12 @@ namespace Brevalon.Game.Services;
 /// </summary>
 public static class ServicesSetup
 {
-    public static void Install(Engine engine, BuildSettings settings)
+    /// <param name="offline">No network: the remote configuration is not fetched but taken from the kept copy or the defaults.</param>
+    public static void Install(Engine engine, BuildSettings settings, bool offline = false)
     {
         var background = BackgroundWork.Of(engine);
         RegisterUnlessPresent<IAnalyticsService>(engine, () => new LocalAnalytics(engine.DataDirectory, engine.Clock.Wall, background, engine.Log));
-        RegisterUnlessPresent<IRemoteConfigClient>(engine, () => new LocalRemoteConfigClient(settings.RemoteConfig.Source, engine.DataDirectory, background, engine.Log));
+        RegisterUnlessPresent<IRemoteConfigClient>(engine, () => new LocalRemoteConfigClient(settings.RemoteConfig.Source, engine.DataDirectory, background, engine.Log, offline: offline));
         RegisterUnlessPresent<IReviewService>(engine, () => new LocalReviewService(engine, background));
         RegisterUnlessPresent<INetworkReachability>(engine, () => new LocalNetworkReachability());
     }

@@ -86,12 +86,14 @@ public sealed class GameplayHudTests
         Assert.Equal(before, run.Cash);
         Assert.True(run.Host.RunUntil(() => run.Cash != before, 60 * 10), "watching the video paid nothing");
         run.CloseFullScreenAd();
-        Assert.Equal(600, run.Cash - before);
+
+        // The clear paid the 300 it showed; the video brings the level's pay to twice that.
+        Assert.Equal(300, run.Cash - before);
         Assert.Equal("600", run.Gameplay.cashRewardNumText!.Text);
 
         // A reward reported again later pays the clear dialogue nothing more.
         AdsManager.RaiseRewardedVideoComplete(true);
-        Assert.Equal(600, run.Cash - before);
+        Assert.Equal(300, run.Cash - before);
     }
 
     [Fact]

@@ -6,8 +6,8 @@ public sealed class CashOverflowTests
     [Theory]
     [InlineData(2147483600, 1, 2147483647, true)]
     [InlineData(2147483647, 9, 2147483647, true)]
-    [InlineData(2147483447, 1, 2147483647, false)]
-    [InlineData(1000, 1, 1200, false)]
+    [InlineData(2147483047, 1, 2147483647, false)]
+    [InlineData(1000, 1, 1600, false)]
     public void A_clear_never_wraps_the_balance(int balance, int level, int expected, bool warned)
     {
         var run = new OutcomeFixture(mode: 2, level, unlocked: level);

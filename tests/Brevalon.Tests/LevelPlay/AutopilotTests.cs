@@ -37,7 +37,7 @@ public static class AutopilotTests
         Assert.Equal(PlayOutcome.Cleared, run.Record.Outcome);
         Assert.InRange(run.Record.PlaySeconds, 10f, Autopilot.TimeLimitSeconds);
         Assert.Equal(Math.Min(level, LevelManager_Brevalon.LevelsPerMode - 1), store.GetInt(GameManager_Brevalon.Instance.UnlockKey!));
-        Assert.Equal(cashBefore + (200 * (level - 1)), store.GetInt(GameUtils_Brevalon.PP_BALANCE));
+        Assert.Equal(cashBefore + (300 * level), store.GetInt(GameUtils_Brevalon.PP_BALANCE));
     }
 }
 

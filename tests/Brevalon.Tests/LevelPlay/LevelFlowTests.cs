@@ -118,11 +118,15 @@ public sealed class LevelFlowTests
         truck.Transform.Position = trigger.Transform.Position + new Vector3(0f, 0.3f, 6f);
         truck.Require<RigidBody>().Velocity = new Vector3(0f, 0f, -6f);
         Assert.True(run.Host.RunUntil(() => fall.ActiveSelf, 120), "the rock fall never started");
+        var rumble = SoundManager_Brevalon.Instance.audSrcStoneFalling!;
+        Assert.True(rumble.IsPlaying);
+        Assert.Contains(run.Engine.Audio.History, played => played.Clip == "FallingStones");
 
         var rocks = fall.Child(0);
         var count = rocks.ChildCount;
         Assert.True(run.Host.RunUntil(() => rocks.ChildCount < count, 60 * 10), "no boulder reached the boundary");
         Assert.False(fall.Child(1).ActiveSelf);
+        Assert.False(rumble.IsPlaying);
         Assert.False(run.Gameplay.panelFailed!.ActiveSelf);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevalon.Game.Level.World;
 using Brevalon.Game.Prefabs;
+using Brevalon.Platform.Physics;
 
 namespace Brevalon.Tests.Passengers;
 
@@ -9,6 +10,30 @@ public sealed class BoardingTests
 {
     private const int HelicopterMode = 1;
     private const int BusMode = 2;
+
+    [Fact]
+    public void Soldiers_left_at_the_stop_keep_their_bodies_and_running_into_one_fails_the_level()
+    {
+        var run = new PassengerFixture(BusMode, level: 2, waiting: 6);
+        run.TakeRollCall();
+        run.DriveUntilStopped();
+        run.GameSecondsUntil(() => !run.Stopped);
+
+        var boarded = run.Soldiers.Take(3).ToList();
+        var left = run.Soldiers.Skip(3).ToList();
+        Assert.All(boarded, soldier => Assert.False(soldier.Require<Collider>().Enabled, $"{soldier.Name} boarded and should ride without a body"));
+        Assert.All(left, soldier => Assert.True(soldier.Require<Collider>().Enabled, $"{soldier.Name} stayed behind and lost his body"));
+        Assert.False(run.Gameplay.panelFailed!.ActiveSelf);
+
+        // Back the bus up and drive it through one of those who stayed.
+        var target = left[^1].Transform.Position;
+        var body = run.Vehicle.Require<RigidBody>();
+        body.Velocity = Vector3.Zero;
+        run.Vehicle.Transform.Position = target - (run.Vehicle.Transform.Forward * 9f) + new Vector3(0f, 0.2f, 0f);
+        run.Host.Step();
+        body.Velocity = run.Vehicle.Transform.Forward * 6f;
+        Assert.True(run.Host.RunUntil(() => run.Gameplay.panelFailed.ActiveSelf, 60 * 4), "driving through a soldier on foot did not fail the level");
+    }
 
     [Fact]
     public void Three_soldiers_board_the_bus_ride_seated_and_are_set_down_where_they_stood()

@@ -71,13 +71,13 @@ public sealed class AdsManagerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Every_show_is_reported_and_showAd_holds_back_only_the_app_open_ad_and_the_mrec(bool showAd)
+    public void Every_ad_shown_is_reported_and_showAd_holds_back_only_the_app_open_ad_and_the_mrec(bool showAd)
     {
         var run = AdsRun.Launch().AtBoot();
         run.ShowAd = showAd;
         run.Host.StepSeconds(11f);
         Assert.Equal(showAd, run.FullScreenAdShowing);
-        Assert.Single(run.Analytics.Impressions, AdsManager.AppOpenImpression);
+        Assert.Equal(showAd ? 1 : 0, run.Analytics.Impressions.Count(format => format == AdsManager.AppOpenImpression));
         if (showAd)
         {
             Assert.True(run.Host.Press("AdCloseButton"));
@@ -97,17 +97,51 @@ public sealed class AdsManagerTests
         manager.ShowInterstitial();
         run.Host.Step();
         Assert.True(run.FullScreenAdShowing);
-        Assert.Equal(["Banner", "MRect", "Interstitial"], run.Analytics.Impressions);
+        Assert.Equal(showAd ? ["Banner", "MRect", "Interstitial"] : ["Banner", "Interstitial"], run.Analytics.Impressions);
 
         // Without an analytics manager the report is skipped, never the ad.
+        var reported = run.Analytics.Impressions.Count;
         run.Engine.Destroy(AnalyticsManager.Instance!.Object);
         manager.HideBanner();
         run.Host.Step();
         manager.ShowBanner();
         run.Host.Step();
         Assert.NotNull(run.Host.FindObject("AdBanner"));
-        Assert.Equal(3, run.Analytics.Impressions.Count);
+        Assert.Equal(reported, run.Analytics.Impressions.Count);
         Assert.Equal(0, run.Engine.ErrorCount);
+    }
+
+    [Fact]
+    public void Shows_asked_for_before_the_banner_and_the_mrec_exist_report_no_impression()
+    {
+        var run = AdsRun.Launch().AtBoot();
+        run.ShowAd = true;
+        var manager = AdsManager.instance;
+        manager.ShowBanner();
+        manager.Show_mRecBanner();
+        run.Host.Step();
+
+        Assert.Null(run.Host.FindObject("AdBanner"));
+        Assert.Null(run.Host.FindObject("AdMrec"));
+        Assert.Empty(run.Analytics.Impressions);
+    }
+
+    [Fact]
+    public void A_manager_rebuilt_in_a_later_scene_does_not_start_up_again_nor_leave_the_screen()
+    {
+        var run = AdsRun.Launch().AtBoot();
+        Assert.True(run.Host.RunUntilScene("MainMenuScene", 600));
+        run.Host.StepSeconds(11f);
+        run.Engine.Destroy(AdsManager.Instance!.Object);
+        run.Host.Step();
+
+        var rebuilt = AdsManager.instance;
+        rebuilt.debugLogEnable = true;
+        run.Host.StepSeconds(5f);
+
+        Assert.Equal("MainMenuScene", run.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(0, run.LogCount("InitMediora Interstitial At Adsmanager"));
+        Assert.Same(rebuilt, AdsManager.instance);
     }
 
     [Fact]

@@ -60,6 +60,13 @@ public sealed class VehicleCollisions_Brevalon : Component
             UnFreezeVehicleConstraints();
         }
 
+        // The soldiers are aboard: a route that waited for them lights its first checkpoint now.
+        var chain = CheckPointManager_Brevalon.instance;
+        if (!Absent.Is(chain))
+        {
+            chain.LightRoute();
+        }
+
         var gameplay = GameplayManager_Brevalon.Instance;
         gameplay.ResetInputs();
         var body = OwnBody();

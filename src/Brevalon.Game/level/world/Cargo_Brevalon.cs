@@ -4,7 +4,7 @@ using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Game.Level.World;
 
-/// <summary>A loose cargo item: landing on the ground costs its stars, once; no stars left fails the level.</summary>
+/// <summary>A loose cargo item: landing on the ground costs its stars, once; no stars left fails the level. Stars never go below none.</summary>
 public sealed class Cargo_Brevalon : Component
 {
     // One game runs per thread (tests run several side by side); a slot left by an earlier run reads absent.
@@ -32,7 +32,13 @@ public sealed class Cargo_Brevalon : Component
 
         Object.Tag = Tags.Untagged;
         var gameplay = GameplayManager_Brevalon.Instance;
-        gameplay.totalStars -= starsDamage;
+        if (gameplay.RunEnded)
+        {
+            // The level is already decided: a crate that falls after it costs nothing more.
+            return;
+        }
+
+        gameplay.totalStars = Math.Max(0, gameplay.totalStars - starsDamage);
         gameplay.DisActiveStars(starsDamage);
         if (gameplay.totalStars <= 0)
         {

@@ -4,7 +4,8 @@ namespace Brevalon.Game.Level.World;
 
 /// <summary>
 /// The running level's checkpoint chain: its children are the checkpoints in route order and only the next one
-/// to pass is active. The vehicle's rules advance it.
+/// to pass is active. The vehicle's rules advance it. A route that is flown with the soldiers aboard waits
+/// for them: its first checkpoint lights only when the pick-up stop is over.
 /// </summary>
 public sealed class CheckPointManager_Brevalon : Component
 {
@@ -19,6 +20,21 @@ public sealed class CheckPointManager_Brevalon : Component
     public static CheckPointManager_Brevalon? instance;
 
     public int currentCheckPoint;
+
+    /// <summary>The chain stays dark until <see cref="LightRoute"/>: set for the helicopter's routes, flown after the pick-up.</summary>
+    public bool waitForPickUp;
+
+    /// <summary>Lights the current checkpoint of a chain that waited for the pick-up; nothing for one already lit.</summary>
+    public void LightRoute()
+    {
+        if (!waitForPickUp)
+        {
+            return;
+        }
+
+        waitForPickUp = false;
+        LightCurrent();
+    }
 
     public void ActivateNextCheckPoint()
     {
@@ -49,6 +65,14 @@ public sealed class CheckPointManager_Brevalon : Component
     }
 
     protected override void OnStart()
+    {
+        if (!waitForPickUp)
+        {
+            LightCurrent();
+        }
+    }
+
+    private void LightCurrent()
     {
         if (Object.ChildCount > currentCheckPoint)
         {

@@ -2,6 +2,7 @@ using Brevalon.Game.Core;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Platform.Animation;
 using Brevalon.Platform.Paths;
+using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Game.Level.World;
@@ -44,6 +45,14 @@ public sealed class Passengers_Brevalon : Component
         for (var i = 0; i < count; i++)
         {
             var passenger = waiting.Child(i);
+
+            // A soldier walking in loses his body so that he can step into the vehicle and ride in it; the ones
+            // who stay behind keep theirs.
+            if (passenger.Get<Collider>() is { } body)
+            {
+                body.Enabled = false;
+            }
+
             passenger.Require<PathFollower>().StartMoving();
             passenger.Require<Animator>().SetBool(PassengerManagement_Brevalon.Walk, true);
         }

@@ -102,7 +102,8 @@ internal static class Hazards
         Space = SimulationSpace.World,
     };
 
-    private static void Boundary(SceneObject holder, Vector3 size)
+    /// <summary>Makes <paramref name="holder"/> a boundary volume of <paramref name="size"/> standing on its origin.</summary>
+    internal static void Boundary(SceneObject holder, Vector3 size)
     {
         holder.Tag = Tags.BoundaryCollider;
         var volume = holder.Add<BoxCollider>();

@@ -77,6 +77,7 @@ internal static class LevelBuilder
         info.dropArrows = Arrows(scene, level, "DropArrows", data.DropArrows, active: false);
         Hazards.Barriers(scene, level, data.Barriers);
         Hazards.RockFalls(scene, level, data.RockFalls);
+        LevelBoundary.Build(scene, level, data);
         return info;
     }
 
@@ -91,8 +92,11 @@ internal static class LevelBuilder
     private static SceneObject Checkpoints(SceneBuilder scene, SceneObject level, LevelData data)
     {
         var chain = scene.Object("Checkpoints", level);
-        chain.Add<CheckPointManager_Brevalon>();
         var flying = data.Vehicle == LevelVehicle.Helicopter;
+
+        // The rings lead from the pick-up to the drop, and the last one flies the helicopter down onto the drop
+        // point: flown before the soldiers are aboard, they would end over a drop point that is not there yet.
+        chain.Add<CheckPointManager_Brevalon>().waitForPickUp = flying && data.Flow == LevelFlow.PickAndDrop;
         var previous = data.Start.Position;
         for (var i = 0; i < data.Checkpoints.Count; i++)
         {

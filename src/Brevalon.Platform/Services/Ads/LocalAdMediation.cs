@@ -72,6 +72,11 @@ public sealed partial class LocalAdMediation : IAdMediation, IFrameSystem
         }
 
         _initializing = true;
+        if (_options.Offline)
+        {
+            return;
+        }
+
         _delivery.Post(Now + Math.Max(0f, _options.InitializeSeconds), () =>
         {
             _initializing = false;

@@ -18,6 +18,9 @@ public sealed record LocalAdMediationOptions
 
     public ConsentDialogState ConsentDialogState { get; init; } = ConsentDialogState.DoesNotApply;
 
+    /// <summary>No network: the service is asked to start but never comes up, as it could not reach its servers.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Seconds between the refreshes of a banner or medium rectangle that is on screen.</summary>
     public float AdViewRefreshSeconds { get; init; } = 30f;
 }

@@ -23,12 +23,15 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
     private readonly string? _cachePath;
     private readonly BackgroundWork _background;
     private readonly DebugLog _log;
+    private readonly bool _offline;
 
     /// <param name="source">An http(s) address or a file path; a relative path is taken from the game's folder.</param>
     /// <param name="dataDirectory">Folder of the kept copy; null keeps none.</param>
     /// <param name="http">The client for http sources (see <see cref="NewHttpClient"/>); the shared one with <see cref="FetchTimeout"/> when null.</param>
-    public LocalRemoteConfigClient(string source, string? dataDirectory, BackgroundWork background, DebugLog log, HttpClient? http = null)
+    /// <param name="offline">No network: nothing is fetched, the kept copy or the defaults are served.</param>
+    public LocalRemoteConfigClient(string source, string? dataDirectory, BackgroundWork background, DebugLog log, HttpClient? http = null, bool offline = false)
     {
+        _offline = offline;
         _source = new ConfigSource(source, http ?? SharedHttp);
         _cachePath = dataDirectory is null ? null : Path.Combine(dataDirectory, CacheFileName);
         _background = background;
@@ -55,7 +58,7 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
 
     private async Task<FetchOutcome> FetchAsync()
     {
-        var (answer, problem) = await _source.FetchAsync().ConfigureAwait(false);
+        var (answer, problem) = _offline ? (null, "the machine is offline") : await _source.FetchAsync().ConfigureAwait(false);
         if (answer is not null)
         {
             var fetched = ConfigAnswer.TryRead(answer, out problem);
