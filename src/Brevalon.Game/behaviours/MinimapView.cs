@@ -14,13 +14,16 @@ namespace Brevalon.Game.Behaviours;
 public sealed class MinimapView : Component
 {
     /// <summary>How far the heading tick reaches from the vehicle's mark, as a share of the map.</summary>
-    public const float HeadingLength = 0.07f;
+    public const float HeadingLength = 0.08f;
 
     public static readonly Color NextColor = Color.FromHex(0xF28C28);
     public static readonly Color AheadColor = Color.FromHex(0xE3D3A4);
 
     public RouteGuide? guide;
     public MapFrame frame;
+
+    /// <summary>The helicopter's checkpoints are rings, and are named so.</summary>
+    public bool flying;
     public UiRect? vehicleMark;
     public UiPolyline? heading;
     public UiPolyline? route;
@@ -44,8 +47,9 @@ public sealed class MinimapView : Component
     private int _shownDistance = -1;
 
     /// <summary>The text naming a target kind; a checkpoint's number follows its word.</summary>
-    public static string TargetName(GuideTargetKind kind, int checkpoint) => kind switch
+    public static string TargetName(GuideTargetKind kind, int checkpoint, bool flying) => kind switch
     {
+        GuideTargetKind.Checkpoint when flying => "RING " + (checkpoint + 1),
         GuideTargetKind.Checkpoint => "CHECKPOINT " + (checkpoint + 1),
         GuideTargetKind.Pickup => "PICK-UP",
         GuideTargetKind.Drop => "DROP",
@@ -159,7 +163,7 @@ public sealed class MinimapView : Component
         {
             _shownKind = g.TargetKind;
             _shownCheckpoint = checkpoint;
-            targetText.Text = TargetName(g.TargetKind, checkpoint);
+            targetText.Text = TargetName(g.TargetKind, checkpoint, flying);
         }
 
         distanceGroup?.SetActive(g.TargetKind != GuideTargetKind.None);

@@ -12,6 +12,9 @@ public sealed class ObjectiveLine : Component
 {
     public RouteGuide? guide;
 
+    /// <summary>The helicopter flies through rings rather than driving through gates.</summary>
+    public bool flying;
+
     /// <summary>The line's panel, shown while the objective bar (the level's brief) is closed.</summary>
     public SceneObject? panel;
     public SceneObject? objectiveBar;
@@ -24,10 +27,13 @@ public sealed class ObjectiveLine : Component
     private int _shownAboard = -1;
 
     /// <summary>What the player is asked to do for each kind of next target.</summary>
-    public static string Goal(GuideTargetKind kind) => kind switch
+    public static string Goal(GuideTargetKind kind, bool flying) => kind switch
     {
+        GuideTargetKind.Checkpoint when flying => "Fly through the rings",
         GuideTargetKind.Checkpoint => "Drive through the checkpoints",
+        GuideTargetKind.Pickup when flying => "Land on the yellow pad",
         GuideTargetKind.Pickup => "Pick up the soldiers",
+        GuideTargetKind.Drop when flying => "Land on the blue pad",
         GuideTargetKind.Drop => "Set the soldiers down",
         GuideTargetKind.Parking => "Park in the bay",
         _ => "Done",
@@ -45,13 +51,13 @@ public sealed class ObjectiveLine : Component
         if (guide.TargetKind != _shownGoal && goalText is not null)
         {
             _shownGoal = guide.TargetKind;
-            goalText.Text = Goal(guide.TargetKind);
+            goalText.Text = Goal(guide.TargetKind, flying);
         }
 
         if (guide.CheckpointsPassed != _shownPassed && checkpointsText is not null)
         {
             _shownPassed = guide.CheckpointsPassed;
-            checkpointsText.Text = $"Checkpoints {guide.CheckpointsPassed}/{guide.CheckpointCount}";
+            checkpointsText.Text = $"{(flying ? "Rings" : "Checkpoints")} {guide.CheckpointsPassed}/{guide.CheckpointCount}";
         }
 
         if (guide.SoldiersAboard != _shownAboard && soldiersText is not null)

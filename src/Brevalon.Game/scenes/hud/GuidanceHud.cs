@@ -21,7 +21,7 @@ public static class GuidanceHud
         var root = scene.Object("Guidance", playHud);
         root.Add<Platform.UI.UiRect>().Stretch();
         MinimapPanel.Build(scene, root, map, level, guide);
-        ObjectiveLinePanel.Build(scene, root, manager.objectiveBar, guide);
+        ObjectiveLinePanel.Build(scene, root, manager.objectiveBar, guide, flying);
         LevelTimerPanel.Build(scene, root, guide, level.ParSeconds);
         if (flying)
         {

@@ -14,9 +14,9 @@ internal static class HeightGuidePanel
 {
     public static HeightGuide Build(SceneBuilder scene, SceneObject parent, RouteGuide guide)
     {
-        var panel = UiKit.Panel(scene, parent, "HeightGuide", UiKit.TopLeft, new Vector2(40f, 350f), new Vector2(150f, 330f), Theme.Panel);
+        var panel = UiKit.Panel(scene, parent, "HeightGuide", UiKit.TopLeft, new Vector2(40f, 350f), new Vector2(150f, 260f), Theme.Panel);
         panel.Get<UiImage>()!.IsPointerTarget = false;
-        var track = UiKit.Group(scene, panel, "HeightTrack", UiKit.TopCenter, new Vector2(0f, 22f), new Vector2(26f, 230f));
+        var track = UiKit.Group(scene, panel, "HeightTrack", UiKit.TopCenter, new Vector2(0f, 20f), new Vector2(26f, 170f));
         var face = track.Add<UiImage>();
         face.Color = Theme.Shade;
         face.CornerRadius = 13f;

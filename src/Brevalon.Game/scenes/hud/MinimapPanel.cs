@@ -16,8 +16,11 @@ namespace Brevalon.Game.Scenes.Hud;
 /// </summary>
 internal static class MinimapPanel
 {
-    public const float MapSize = 310f;
+    public const float MapSize = 260f;
     public const float Margin = 40f;
+
+    /// <summary>The widest a road is drawn: squares and yards are areas, and at full width they would bury the route.</summary>
+    public const float MaxRoadWidth = 12f;
 
     private static readonly Color Land = Color.FromHex(0x2B3A26, 0.9f);
     private static readonly Color Road = Color.FromHex(0x9A968A);
@@ -28,7 +31,7 @@ internal static class MinimapPanel
 
     public static MinimapView Build(SceneBuilder scene, SceneObject parent, WorldMap map, LevelData level, RouteGuide guide)
     {
-        var panel = UiKit.Panel(scene, parent, "Minimap", UiKit.TopRight, new Vector2(-40f, 260f), new Vector2(MapSize + 30f, MapSize + 100f), Theme.Panel);
+        var panel = UiKit.Panel(scene, parent, "Minimap", UiKit.TopRight, new Vector2(-40f, 255f), new Vector2(MapSize + 30f, MapSize + 90f), Theme.Panel);
         panel.Get<UiImage>()!.IsPointerTarget = false;
         var area = UiKit.Group(scene, panel, "MinimapArea", UiKit.TopCenter, new Vector2(0f, 15f), new Vector2(MapSize, MapSize));
         var ground = area.Add<UiImage>();
@@ -48,12 +51,13 @@ internal static class MinimapPanel
                 points[i] = frame.ToMap(road.Points[i]);
             }
 
-            Lines(scene, area, "Road" + road.Name, points, main ? Road : Street, MathF.Max(main ? 3f : 2f, road.Width * metre));
+            Lines(scene, area, "Road" + road.Name, points, main ? Road : Street, Math.Clamp(road.Width * metre, main ? 3f : 2f, MaxRoadWidth));
         }
 
         var view = area.Add<MinimapView>();
         view.guide = guide;
         view.frame = frame;
+        view.flying = level.Vehicle == LevelVehicle.Helicopter;
         view.route = Line(scene, area, "Route", MinimapView.NextColor, 4f);
         view.checkpointMarks = new UiRect[level.Checkpoints.Count];
         for (var i = 0; i < level.Checkpoints.Count; i++)
@@ -67,12 +71,12 @@ internal static class MinimapPanel
             view.dropMark = Mark(scene, area, "DropMark", frame.ToMap(drop.Spot.Position), DropColor, ImageShape.RoundedRectangle, 26f);
         }
 
-        view.heading = Line(scene, area, "VehicleHeading", Theme.Text, 5f);
-        view.vehicleMark = Mark(scene, area, "VehicleMark", frame.ToMap(level.Start.Position), Theme.Text, ImageShape.Circle, 22f);
+        view.heading = Line(scene, area, "VehicleHeading", Theme.Text, 7f);
+        view.vehicleMark = Mark(scene, area, "VehicleMark", frame.ToMap(level.Start.Position), Theme.Text, ImageShape.Circle, 26f);
 
-        view.targetText = HudParts.Caption(scene, panel, "NextTarget", string.Empty, UiKit.BottomLeft, new Vector2(20f, -18f), new Vector2(210f, 50f), TextAlign.Start);
-        view.targetText.FontSize = Theme.BodySize * 0.75f;
-        var distance = UiKit.Group(scene, panel, "NextDistance", UiKit.BottomRight, new Vector2(-20f, -18f), new Vector2(120f, 50f));
+        view.targetText = HudParts.Caption(scene, panel, "NextTarget", string.Empty, UiKit.BottomLeft, new Vector2(18f, -14f), new Vector2(170f, 50f), TextAlign.Start);
+        view.targetText.FontSize = Theme.BodySize * 0.65f;
+        var distance = UiKit.Group(scene, panel, "NextDistance", UiKit.BottomRight, new Vector2(-18f, -14f), new Vector2(120f, 50f));
         view.distanceText = UiKit.Label(scene, distance, "NextDistanceValue", "0", UiKit.MiddleRight, new Vector2(-38f, 0f), new Vector2(90f, 50f), Theme.BodySize, TextAlign.End);
         view.distanceText.Bold = true;
         UiKit.Label(scene, distance, "NextDistanceUnit", "m", UiKit.MiddleRight, Vector2.Zero, new Vector2(32f, 50f), Theme.BodySize * 0.8f, TextAlign.Start).Color = Theme.Sand;
