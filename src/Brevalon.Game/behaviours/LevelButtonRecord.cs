@@ -22,7 +22,7 @@ public sealed class LevelButtonRecord : Component
 
     protected override void OnStart()
     {
-        var mode = Core.GameManager_Brevalon.MODE;
+        var mode = GameManager_Brevalon.MODE;
         if (mode is < 0 or > 3)
         {
             Show(null, new LevelRecord(null, null));

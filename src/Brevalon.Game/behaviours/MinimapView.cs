@@ -87,6 +87,12 @@ public sealed class MinimapView : Component
             Place(vehicleMark, at);
         }
 
+        if (heading is not null)
+        {
+            // No tick until the vehicle is on the island: the mark alone shows the start.
+            heading.Count = vehicle is null ? 0 : _heading.Length;
+        }
+
         if (heading is not null && vehicle is not null)
         {
             var forward = vehicle.Transform.Forward;

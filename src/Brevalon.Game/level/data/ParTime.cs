@@ -9,12 +9,12 @@ namespace Brevalon.Game.Level.Data;
 /// checkpoints in order to the last bay; the pick-up point comes where it lengthens the route least (first for
 /// the helicopter, which collects its soldiers before the rings; last for a delivery, whose bay ends the level).
 /// Road vehicles are reckoned at 7 m/s along straight lines between the points (the roads bend, the vehicle
-/// slows for gates and bays), the helicopter at 5 m/s in three dimensions (it also climbs and lands).
+/// slows for gates and bays), the helicopter at 6 m/s in three dimensions (it also climbs and lands).
 /// </summary>
 public static class ParTime
 {
     public const float RoadPace = 7f;
-    public const float FlightPace = 5f;
+    public const float FlightPace = 6f;
     public const float Slack = 15f;
     public const float MinSeconds = 10f;
     public const float MaxSeconds = 3600f;
