@@ -30,7 +30,7 @@ public sealed class ObjectiveLine : Component
     public static string Goal(GuideTargetKind kind, bool flying) => kind switch
     {
         GuideTargetKind.Checkpoint when flying => "Fly through the rings",
-        GuideTargetKind.Checkpoint => "Drive through the checkpoints",
+        GuideTargetKind.Checkpoint => "Follow the checkpoints",
         GuideTargetKind.Pickup when flying => "Land on the yellow pad",
         GuideTargetKind.Pickup => "Pick up the soldiers",
         GuideTargetKind.Drop when flying => "Land on the blue pad",

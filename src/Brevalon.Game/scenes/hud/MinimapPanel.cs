@@ -9,7 +9,7 @@ using Brevalon.Platform.UI;
 namespace Brevalon.Game.Scenes.Hud;
 
 /// <summary>
-/// The map in the top right corner of the play view: the stretch of the island round the level, north up, drawn
+/// The map beside the play view: the stretch of the island round the level, north up, drawn
 /// as flat lines in the screen's own layer (the roads and the coast from the island's plan, laid once), with the
 /// route, the checkpoints, the pick-up and drop points and the vehicle over them, and the next target's name
 /// and distance underneath.
@@ -31,7 +31,11 @@ internal static class MinimapPanel
 
     public static MinimapView Build(SceneBuilder scene, SceneObject parent, WorldMap map, LevelData level, RouteGuide guide)
     {
-        var panel = UiKit.Panel(scene, parent, "Minimap", UiKit.TopRight, new Vector2(-40f, 255f), new Vector2(MapSize + 30f, MapSize + 90f), Theme.Panel);
+        // Clear of the controls: the road vehicles' camera and horn buttons stand on the right, so their map goes
+        // on the left under the speed gauge; the helicopter's left side holds its gauges and stick, so its map goes right.
+        var flying = level.Vehicle == LevelVehicle.Helicopter;
+        var (anchor, offset) = flying ? (UiKit.TopRight, new Vector2(-40f, 255f)) : (UiKit.TopLeft, new Vector2(40f, 345f));
+        var panel = UiKit.Panel(scene, parent, "Minimap", anchor, offset, new Vector2(MapSize + 30f, MapSize + 90f), Theme.Panel);
         panel.Get<UiImage>()!.IsPointerTarget = false;
         var area = UiKit.Group(scene, panel, "MinimapArea", UiKit.TopCenter, new Vector2(0f, 15f), new Vector2(MapSize, MapSize));
         var ground = area.Add<UiImage>();
@@ -57,7 +61,7 @@ internal static class MinimapPanel
         var view = area.Add<MinimapView>();
         view.guide = guide;
         view.frame = frame;
-        view.flying = level.Vehicle == LevelVehicle.Helicopter;
+        view.flying = flying;
         view.route = Line(scene, area, "Route", MinimapView.NextColor, 4f);
         view.checkpointMarks = new UiRect[level.Checkpoints.Count];
         for (var i = 0; i < level.Checkpoints.Count; i++)
