@@ -9,7 +9,7 @@ namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// Draws the laid-out UI over the scene, element by element in the UI's drawing order: the image (shape,
-/// outline, fill, icon), a slider's track and handle, then the text.
+/// outline, fill, icon), a line, a slider's track and handle, then the text.
 /// </summary>
 internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
 {
@@ -53,6 +53,11 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             if (image is { Enabled: true })
             {
                 DrawImage(image, rect, scale * look.Scale, look);
+            }
+
+            if (owner.Get<UiPolyline>() is { Enabled: true } line)
+            {
+                DrawPolyline(line, rect, scale);
             }
 
             if (owner.Get<UiButton>() is { IsFocused: true })
@@ -160,6 +165,39 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         Disc(new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
         Disc(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
     }
+
+    /// <summary>Straight pieces between the points, with a disc at each joint so bends and ends come out round.</summary>
+    private static void DrawPolyline(UiPolyline line, Rect rect, float scale)
+    {
+        var points = line.Drawn;
+        var width = MathF.Max(1f, line.Width * scale);
+        if (points.Length < 2 || line.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var color = RaylibConvert.ToRaylib(line.Color);
+        var previous = At(points[0], rect);
+        var round = width >= 3f;
+        for (var i = 1; i < points.Length; i++)
+        {
+            var next = At(points[i], rect);
+            Raylib.DrawLineEx(previous, next, width, color);
+            if (round)
+            {
+                Raylib.DrawCircleV(previous, width / 2f, color);
+            }
+
+            previous = next;
+        }
+
+        if (round)
+        {
+            Raylib.DrawCircleV(previous, width / 2f, color);
+        }
+    }
+
+    private static Vector2 At(Vector2 fraction, Rect rect) => new(rect.X + (fraction.X * rect.Width), rect.Y + (fraction.Y * rect.Height));
 
     /// <summary>The keyboard or gamepad focus: a bright ring just outside the button.</summary>
     private void DrawFocusRing(Rect rect, float radius, float scale)

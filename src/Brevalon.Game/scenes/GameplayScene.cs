@@ -50,7 +50,7 @@ public static class GameplayScene
 
         var manager = scene.Object("GameplayManager").Add<GameplayManager_Brevalon>();
         manager.weatherSystem = weather;
-        GameplayHud.Build(scene, manager);
+        var hud = GameplayHud.Build(scene, manager);
         var controls = DrivingControls.Build(scene, manager);
         WireControls(manager, controls);
         manager.objectiveString = LevelChoice.Objectives(scene.Engine);
@@ -72,7 +72,8 @@ public static class GameplayScene
         // The helicopter is flown with its own panel: the road's pedals, schemes and gauges stay off in its levels.
         controls.Canvas.SetActive(false);
         controls.RoadControls.SetActive(level.Vehicle != LevelVehicle.Helicopter);
-        Levels(scene, manager, controls, mode, level);
+        var info = Levels(scene, manager, controls, mode, level);
+        Guidance(scene, hud, manager, map, mode, level, info, selector, flying);
         yield return 1f;
     }
 
@@ -97,12 +98,7 @@ public static class GameplayScene
         var flying = scene.Object("HelicopterCamera", localPosition: start + new Vector3(0f, 8f, 16f), active: false);
         flying.Transform.LookAt(start + new Vector3(0f, 2f, 0f));
         flying.Add<Camera>().FieldOfView = 60f;
-        var follow = flying.Add<VehicleCameraController>();
-        follow.target = helicopter.Require<CameraSettings_Brevalon>().cameraTarget;
-        follow.distance = 17f;
-        follow.height = 6f;
-        follow.viewHeightRatio = 0.35f;
-        follow.rotationDamping = 2f;
+        flying.Add<FlightCamera>().target = helicopter.Require<CameraSettings_Brevalon>().cameraTarget;
 
         var cameras = scene.Object("CameraManager").Add<CameraManager_Brevalon>();
         cameras.cameraMain = main;
@@ -143,12 +139,29 @@ public static class GameplayScene
     }
 
     /// <summary>
+    /// The map, objective line, timer and height guide over the play HUD; the helicopter's camera and the clear
+    /// dialogue's record line learn the level from them.
+    /// </summary>
+    private static void Guidance(SceneBuilder scene, SceneObject hud, GameplayManager_Brevalon manager, WorldMap map, LevelMode mode, LevelData level, LevelInfo_Brevalon info, VehicleManager_Brevalon selector, SceneObject flying)
+    {
+        var playHud = hud.Require<CutScenePhase>().playHud ?? throw new SceneDataException("the gameplay screen has no play HUD");
+        var guide = GuidanceHud.Build(scene, playHud, manager, map, level, info, selector);
+        flying.Require<FlightCamera>().guide = guide;
+        var record = manager.panelClear?.GetInChildren<ClearRecord>(includeInactive: true) ?? throw new SceneDataException("the clear dialogue has no record line");
+        record.clock = playHud.GetInChildren<LevelClock>(includeInactive: true);
+        record.mode = mode.Number;
+        record.levelIndex = level.Index;
+        record.parSeconds = level.ParSeconds;
+    }
+
+    /// <summary>
     /// One root per mode, switched on by the gameplay controller for the mode being played. The mode's root holds
     /// its level loader with ten level slots and ten cut-scene slots; the slot being played is built from its
     /// content file, the others stay empty (the next level is a fresh load of this scene).
     /// </summary>
-    private static void Levels(SceneBuilder scene, GameplayManager_Brevalon manager, DrivingControlsLayout controls, LevelMode mode, LevelData level)
+    private static LevelInfo_Brevalon Levels(SceneBuilder scene, GameplayManager_Brevalon manager, DrivingControlsLayout controls, LevelMode mode, LevelData level)
     {
+        LevelInfo_Brevalon? info = null;
         var roots = scene.Object("Modes");
         manager.modes = [.. LevelMode.All.Select(m => scene.Object(m.Name + "Mode", roots, active: false))];
         var root = manager.modes[mode.Number];
@@ -162,7 +175,7 @@ public static class GameplayScene
             var cut = scene.Object($"CutScene{i + 1:00}", loader.cutSceneParent, active: false);
             if (i == level.Index)
             {
-                LevelBuilder.Build(scene, slot, level);
+                info = LevelBuilder.Build(scene, slot, level);
                 CutSceneBuilder.Build(scene, cut, level, manager);
             }
         }
@@ -177,5 +190,6 @@ public static class GameplayScene
         }
 
         cutScenes.passengers = passengers;
+        return info ?? throw new SceneDataException($"the level slots have no slot for level {level.Index + 1}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Behaviours;
 using Brevalon.Game.Core;
 using Brevalon.Game.Menus;
 using Brevalon.Platform.Scenes;
@@ -55,11 +56,33 @@ public static class LevelSelectionScene
             shade.PictureColor = Theme.Sand;
             shade.IsPointerTarget = false;
             button.Interactable = false;
+            Records(scene, button.Object, "Level" + label, level);
 
             // The marker and the lock are the button's children 0 and 1; the number goes on top of them.
             button.Object.Child(0).Transform.SetAsLastSibling();
         }
 
         return page;
+    }
+
+    /// <summary>The par over the level's number, and the best stars and time under it.</summary>
+    private static void Records(SceneBuilder scene, SceneObject button, string name, int level)
+    {
+        var records = scene.Object(name + "Records", button);
+        records.Add<UiRect>().Stretch();
+        var shown = records.Add<LevelButtonRecord>();
+        shown.levelIndex = level;
+        shown.keptColor = Theme.Accent;
+        shown.lostColor = Theme.TextDim;
+        shown.parText = UiKit.Label(scene, records, name + "Par", string.Empty, UiKit.TopCenter, new Vector2(0f, 16f), new Vector2(230f, 40f), Theme.BodySize * 0.7f);
+        shown.parText.Color = Theme.Sand;
+        shown.stars = new UiImage[3];
+        for (var i = 0; i < 3; i++)
+        {
+            shown.stars[i] = UiKit.Picture(scene, records, name + "Star" + i, "star_empty", UiKit.BottomCenter, new Vector2((i - 1) * 40f, -58f), new Vector2(40f, 40f), Theme.TextDim);
+        }
+
+        shown.bestText = UiKit.Label(scene, records, name + "Best", string.Empty, UiKit.BottomCenter, new Vector2(0f, -14f), new Vector2(230f, 42f), Theme.BodySize * 0.75f);
+        shown.bestText.Color = Theme.Text;
     }
 }

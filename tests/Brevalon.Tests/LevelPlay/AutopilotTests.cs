@@ -38,6 +38,11 @@ public static class AutopilotTests
         Assert.InRange(run.Record.PlaySeconds, 10f, Autopilot.TimeLimitSeconds);
         Assert.Equal(Math.Min(level, LevelManager_Brevalon.LevelsPerMode - 1), store.GetInt(GameManager_Brevalon.Instance.UnlockKey!));
         Assert.Equal(cashBefore + (300 * level), store.GetInt(GameUtils_Brevalon.PP_BALANCE));
+
+        // The clear is the level's first: its time (the run's, to the tenth) and stars are the records now.
+        var record = LevelRecords.Read(store, LevelMode.Named(mode)!.Number, level - 1);
+        Assert.Equal(LevelRecords.Tenths(run.Record.PlaySeconds), record.BestSeconds!.Value, 0.2f);
+        Assert.Equal(Math.Clamp(run.Gameplay.totalStars, 0, 3), record.BestStars);
     }
 }
 

@@ -36,6 +36,8 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("\"text\": \"Go.\"", "\"text\": \" \"", "cutScene.lines[0].text must be a text that is not empty")]
     [InlineData("\"pickup\": { \"at\": [0, -20] },", "", "pickup must be a section")]
     [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"cargo\": [{ \"kind\": \"crate\", \"offset\": [0, 0, 2] }],", "cargo must be absent: only the truck carries cargo")]
+    [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"parSeconds\": 5,", "parSeconds must be")]
+    [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"parSeconds\": \"soon\",", "parSeconds must be a number")]
     [InlineData("}\n", "", "is not valid JSON")]
     public void A_faulty_level_file_is_refused_with_its_file_and_field(string find, string replace, string expected)
     {
@@ -111,6 +113,11 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(new System.Numerics.Vector3(0f, 0f, -20f), level.Pickup.Spot.Position);
         Assert.Equal(3, level.Passengers!.Boarding);
         Assert.Null(level.Drop);
+
+        // No par in the file: 30 m of route at 7 m/s, the 14 s stop and 15 s of slack, rounded up to 5 s.
+        Assert.Equal(35f, level.ParSeconds);
+        File.WriteAllText(path, Good.Replace("\"title\": \"Test\",", "\"title\": \"Test\", \"parSeconds\": 90,", StringComparison.Ordinal));
+        Assert.Equal(90f, LevelFile.Read(path, "content/levels/bus/01.json", LevelMode.Bus, 0).ParSeconds);
     }
 
     [Fact]

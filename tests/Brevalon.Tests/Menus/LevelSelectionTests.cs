@@ -102,4 +102,32 @@ public sealed class LevelSelectionTests
         host.StepSeconds(2.05f);
         Assert.False(panel.ActiveSelf);
     }
+
+    [Fact]
+    public void Level_buttons_show_the_par_and_only_sound_records()
+    {
+        var host = MenuFixture.LevelSelection(2, store =>
+        {
+            store.SetInt("UnlockedLevelsNumBus", 3);
+            store.SetFloat("BestTimeBus3", 95.3f);
+            store.SetInt("BestStarsBus3", 2);
+            store.SetFloat("BestTimeBus2", -4f);
+            store.SetInt("BestStarsBus2", 9);
+        });
+        var screen = Screen(host);
+
+        var cleared = screen.LevelButton(2).Object.GetInChildren<Brevalon.Game.Behaviours.LevelButtonRecord>()!;
+        var par = Brevalon.Game.Level.Data.LevelCatalogue.Shipped.Load(Brevalon.Game.Level.Data.LevelMode.Bus, 2).ParSeconds;
+        Assert.Equal("PAR " + LevelRecords.Format(par, tenths: false), cleared.parText!.Text);
+        Assert.Equal("1:35.3", cleared.bestText!.Text);
+        Assert.Equal(["star", "star", "star_empty"], cleared.stars.Select(star => star.Picture));
+        Assert.All(cleared.stars, star => Assert.True(star.Object.ActiveSelf));
+
+        // Level 2's stored records are out of range: it shows its par and nothing else, like a level never cleared.
+        var damaged = screen.LevelButton(1).Object.GetInChildren<Brevalon.Game.Behaviours.LevelButtonRecord>()!;
+        Assert.StartsWith("PAR ", damaged.parText!.Text, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, damaged.bestText!.Text);
+        Assert.All(damaged.stars, star => Assert.False(star.Object.ActiveSelf));
+        Assert.Equal(0, host.Engine.ErrorCount);
+    }
 }

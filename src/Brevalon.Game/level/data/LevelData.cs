@@ -67,6 +67,7 @@ public sealed record CutSceneData(float Duration, IReadOnlyList<CameraKey> Camer
 /// One level as its content file describes it. <see cref="Pickup"/> is the passenger pick-up point in
 /// passenger levels and the final parking point in delivery levels; <see cref="Drop"/> exists only in
 /// pick-and-drop levels. The helicopter's last checkpoint carries it over the drop point.
+/// <see cref="ParSeconds"/> is the time to beat, from the file or else reckoned from the route (<see cref="ParTime"/>).
 /// </summary>
 public sealed record LevelData(
     string Source,
@@ -85,4 +86,5 @@ public sealed record LevelData(
     IReadOnlyList<RockFallData> RockFalls,
     IReadOnlyList<LevelSpot> PickArrows,
     IReadOnlyList<LevelSpot> DropArrows,
-    CutSceneData CutScene);
+    CutSceneData CutScene,
+    float ParSeconds = 0f);

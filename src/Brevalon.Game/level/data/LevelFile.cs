@@ -99,7 +99,7 @@ public static class LevelFile
         }
 
         var bayHeight = flying ? 9f : 4f;
-        return new LevelData(
+        var level = new LevelData(
             source,
             mode.Name,
             index,
@@ -117,6 +117,9 @@ public static class LevelFile
             [.. root.List("pickArrows", LevelLimits.Arrows, optional: true).Select(Spot)],
             [.. root.List("dropArrows", LevelLimits.Arrows, optional: true).Select(Spot)],
             CutScene(root.Section("cutScene")));
+
+        // Read last, so a faulty route is named before a faulty par.
+        return level with { ParSeconds = root.Number("parSeconds", ParTime.MinSeconds, ParTime.MaxSeconds, ParTime.Default(level)) };
     }
 
     private static LevelSpot Spot(ContentReader spot) => new(spot.Point("at"), spot.Number("heading", -360f, 360f, 0f));

@@ -153,6 +153,11 @@ internal static class LevelBuilder
         }
 
         LevelModels.Bay(new Vector2(bay.Size.X, bay.Size.Z), drop).Place(scene, point, "Marking");
+        if (!road)
+        {
+            LevelModels.Helipad(new Vector2(bay.Size.X, bay.Size.Z), drop).Place(scene, point, "Helipad");
+        }
+
         return point;
     }
 

@@ -81,6 +81,44 @@ internal static class LevelModels
         return kit.Bake(drop ? "DropBay" : "PickBay");
     }
 
+    public static readonly Material PadMark = new("HelipadMark", Color.FromHex(0xF4F1E6)) { Unlit = true };
+
+    /// <summary>How high a helipad's beacon stands beside it.</summary>
+    public const float BeaconHeight = 10f;
+
+    /// <summary>
+    /// A helicopter pad that reads from the air: a disc in the bay's colour (yellow to pick up, blue to set down)
+    /// as wide as the bay is long, a white ring and a large dark H on it, and a beacon mast at one corner.
+    /// </summary>
+    public static BakedModel Helipad(Vector2 size, bool drop)
+    {
+        var paint = drop ? DropPaint : BayPaint;
+        var radius = (MathF.Max(size.X, size.Y) / 2f) + 1.2f;
+        var kit = new MeshKit();
+
+        // Over the island's own helipads (whose paint tops out at 0.11 m) and the bay's lines, so nothing flickers through.
+        kit.Rod(paint, radius, 0.03f, new Vector3(0f, 0.16f, 0f), Vector3.Zero, 24);
+        const int Segments = 24;
+        var ring = radius - 0.7f;
+        var piece = 2f * MathF.PI * ring / Segments * 1.1f;
+        for (var i = 0; i < Segments; i++)
+        {
+            var angle = i * 360f / Segments;
+            var radians = angle * MathF.PI / 180f;
+            kit.Box(PadMark, new Vector3(piece, 0.02f, 0.4f), new Vector3(MathF.Sin(radians) * ring, 0.185f, MathF.Cos(radians) * ring), new Vector3(0f, angle, 0f));
+        }
+
+        var letter = radius * 0.75f;
+        kit.Box(VehiclePaint.OliveDark, new Vector3(1.1f, 0.02f, letter), new Vector3(-letter * 0.3f, 0.185f, 0f))
+            .Box(VehiclePaint.OliveDark, new Vector3(1.1f, 0.02f, letter), new Vector3(letter * 0.3f, 0.185f, 0f))
+            .Box(VehiclePaint.OliveDark, new Vector3(letter * 0.6f, 0.02f, 1.1f), new Vector3(0f, 0.185f, 0f));
+
+        var corner = new Vector3(radius + 1.5f, 0f, -radius);
+        kit.Rod(BarrierWhite, 0.12f, BeaconHeight, corner + new Vector3(0f, BeaconHeight / 2f, 0f), Vector3.Zero, 8)
+            .Ball(paint, 0.7f, corner + new Vector3(0f, BeaconHeight + 0.4f, 0f), Vector3.One);
+        return kit.Bake(drop ? "DropHelipad" : "PickHelipad");
+    }
+
     /// <summary>A red and white road barrier <paramref name="width"/> wide.</summary>
     public static BakedModel Barrier(float width)
     {

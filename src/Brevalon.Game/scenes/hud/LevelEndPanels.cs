@@ -53,9 +53,24 @@ internal static class LevelEndPanels
         manager.cashRewardNumText.Bold = true;
 
         HudParts.VideoButton(scene, box, "DoubleRewardButton", "2X REWARD", UiKit.TopCenter, new Vector2(0f, 495f), new Vector2(460f, 110f), manager.Reward2x, Theme.Accent);
+        RecordLine(scene, box, manager);
 
         UiKit.Button(scene, box, "ClearHomeButton", "HOME", UiKit.BottomCenter, new Vector2(-345f, -50f), new Vector2(300f, 110f), manager.OnClickHome, Theme.PanelLight);
         UiKit.Button(scene, box, "ClearRestartButton", "RESTART", UiKit.BottomCenter, new Vector2(0f, -50f), new Vector2(300f, 110f), manager.OnClickRestart, Theme.PanelLight);
         UiKit.Button(scene, box, "ClearNextButton", "NEXT", UiKit.BottomCenter, new Vector2(345f, -50f), new Vector2(300f, 110f), manager.LevelClearedNextButton, Theme.Accent).IsDefaultFocus = true;
+    }
+
+    /// <summary>The run's time beside the best and the par, and "NEW BEST" when the run beat the records.</summary>
+    private static void RecordLine(SceneBuilder scene, SceneObject box, GameplayManager_Brevalon manager)
+    {
+        var line = UiKit.Group(scene, box, "ClearRecord", UiKit.TopCenter, new Vector2(0f, 618f), new Vector2(1080f, 52f));
+        var record = line.Add<ClearRecord>();
+        record.gameplay = manager;
+        record.recordText = UiKit.Label(scene, line, "ClearRecordText", string.Empty, UiKit.MiddleLeft, new Vector2(20f, 0f), new Vector2(800f, 52f), Theme.BodySize * 0.85f, TextAlign.Start);
+        record.recordText.Color = Theme.Sand;
+        var badge = UiKit.Panel(scene, line, "ClearNewBest", UiKit.MiddleRight, new Vector2(-20f, 0f), new Vector2(230f, 52f), Theme.Accent, active: false);
+        badge.Get<UiImage>()!.IsPointerTarget = false;
+        UiKit.Label(scene, badge, "ClearNewBestText", "NEW BEST", UiKit.Center, Vector2.Zero, new Vector2(230f, 52f), Theme.BodySize * 0.8f).Bold = true;
+        record.newBest = badge;
     }
 }
