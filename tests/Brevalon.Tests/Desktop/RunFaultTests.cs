@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brevalon.Tests.Platform;
+using Brevalon.Tests.Support;
 
 namespace Brevalon.Tests.Desktop;
 
@@ -7,6 +8,7 @@ namespace Brevalon.Tests.Desktop;
 /// Whole headless runs on a data folder that fails in one way each: the run ends as it would have, and every fault
 /// is on standard error. A full disk is a file pointing at /dev/full, where every write fails with "no space left".
 /// </summary>
+[Collection(FullDiskCollection.Name)]
 public sealed class RunFaultTests : IDisposable
 {
     private readonly StoreTestFolder _folder = new();

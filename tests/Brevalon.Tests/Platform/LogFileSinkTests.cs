@@ -1,8 +1,10 @@
 using Brevalon.Platform.Diagnostics;
+using Brevalon.Tests.Support;
 
 namespace Brevalon.Tests.Platform;
 
 /// <summary>A log file that cannot take its lines: the lines go to standard error and the game goes on.</summary>
+[Collection(FullDiskCollection.Name)]
 public sealed class LogFileSinkTests : IDisposable
 {
     private readonly StoreTestFolder _folder = new();

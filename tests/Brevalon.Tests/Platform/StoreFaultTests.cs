@@ -1,6 +1,7 @@
 using System.Text;
 using Brevalon.Platform.Diagnostics;
 using Brevalon.Platform.Storage;
+using Brevalon.Tests.Support;
 
 namespace Brevalon.Tests.Platform;
 
@@ -8,6 +9,7 @@ namespace Brevalon.Tests.Platform;
 /// Saves that fail after start-up, and store files damaged in ways that used to cost all progress. A full disk is
 /// the temporary file pointing at /dev/full, where every write fails with "no space left".
 /// </summary>
+[Collection(FullDiskCollection.Name)]
 public sealed class StoreFaultTests : IDisposable
 {
     private static readonly DateTime Now = new(2025, 3, 14, 15, 9, 26, DateTimeKind.Utc);
