@@ -13,6 +13,9 @@ internal sealed class DesktopAudio : IDisposable
     private readonly List<AudioSource> _gone = [];
     private bool _ready;
 
+    /// <summary>Whether a sound device was found and opened.</summary>
+    public bool IsReady => _ready;
+
     public void Open()
     {
         if (!SoundDeviceLikely())
