@@ -18,7 +18,9 @@ namespace Brevalon.Desktop.Audio;
 /// The hand-over: each frame the main thread posts every voice's state (<see cref="VoiceCommand"/>, a few values
 /// and a reference to the clip's samples) under a small lock, a copy of a few hundred bytes; the callback takes
 /// the latest copy under the same lock, then mixes without it. Neither side allocates, and the device thread
-/// never waits longer than one such copy.
+/// never waits longer than one such copy. The callback is managed code, so a garbage collection pauses it like
+/// any other thread; the game allocates next to nothing per frame, so collections are rare and short next to
+/// what the device keeps queued.
 /// </remarks>
 internal sealed unsafe class AudioMixer : IDisposable
 {
