@@ -14,8 +14,9 @@ namespace Brevalon.Bench;
 /// <summary>
 /// Frame time of the main menu and of the four longest levels played by the autopilot, drawn in a 1280x720 window,
 /// and stepped headless, next to a bare window loop of the same size (clear, one lit plane, one line of text), and
-/// the gameplay scene's load time. Prints milliseconds per frame and each case's ratio to the bare loop. Run under
-/// a display (xvfb-run works) in Release.
+/// the gameplay scene's load time. Prints milliseconds per frame and each case's ratio to the bare loop, and the
+/// underruns the sound device played through injected stalls (<see cref="AudioStallRun"/>). Run under a display
+/// (xvfb-run works) and a sound server (a null sink will do) in Release.
 /// </summary>
 internal static class FrameTimeRun
 {
@@ -55,10 +56,11 @@ internal static class FrameTimeRun
             LoadHeadless(),
         };
 
+        var underruns = AudioStallRun.Measure(StartAt(SceneNames.MainMenu), out var audioProblem);
         renderer.Dispose();
         Raylib.CloseWindow();
 
-        Console.WriteLine($"{"case",-28} {"mean ms",9} {"p50 ms",9} {"p99 ms",9} {"x bare",8}");
+        PrintHeader();
         foreach (var (name, stats) in results)
         {
             Console.WriteLine($"{name,-28} {stats.Mean,9:F3} {stats.P50,9:F3} {stats.P99,9:F3} {stats.Mean / bare.Mean,8:F2}");
@@ -71,8 +73,27 @@ internal static class FrameTimeRun
                 : $"{name,-28} not measured: {problem}");
         }
 
+        PrintUnderruns(underruns, audioProblem);
         return 0;
     }
+
+    /// <summary>The sound case alone: the game's music through stalls and a load, on the sound device.</summary>
+    public static int RunAudio()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var underruns = AudioStallRun.Measure(StartAt(SceneNames.MainMenu), out var problem);
+        PrintHeader();
+        PrintUnderruns(underruns, problem);
+        return 0;
+    }
+
+    private static void PrintHeader() =>
+        Console.WriteLine($"{"case",-28} {"mean ms",9} {"p50 ms",9} {"p99 ms",9} {"x bare",8}");
+
+    private static void PrintUnderruns(int? underruns, string? problem) =>
+        Console.WriteLine(underruns is { } count
+            ? $"{"sound, 150 ms stalls, load",-28} audio underruns: {count}"
+            : $"{"sound, 150 ms stalls, load",-28} not measured: {problem}");
 
     private static (string, FrameStats?, string?) LoadInWindow(SceneRenderer renderer)
     {

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Running;
 using Brevalon.Bench;
 
-// "frames": frame-time runs of the real game in a window and headless, beside a bare window loop.
+// "frames": frame-time runs of the real game in a window and headless, beside a bare window loop, and the sound
+// through stalls. "audio": the sound case alone.
 // Anything else: the BenchmarkDotNet classes of this assembly; pick with --filter, e.g. --filter *SoundGeneration*.
 if (args.Length > 0 && args[0] == "frames")
 {
@@ -12,6 +13,11 @@ if (args.Length > 0 && args[0] == "frames")
 if (args.Length > 0 && args[0] == "soak")
 {
     return ReloadSoak.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == "audio")
+{
+    return FrameTimeRun.RunAudio();
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(FrameTimeRun).Assembly).Run(args);

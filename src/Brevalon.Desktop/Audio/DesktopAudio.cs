@@ -4,14 +4,24 @@ using Raylib_cs;
 namespace Brevalon.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's audio sources on the sound device. Without a device (a server, a muted container) the
-/// game stays silent and nothing else changes.
+/// Plays the engine's audio sources on the sound device: each live source gets a voice of the
+/// <see cref="AudioMixer"/>, whose state is posted once a frame. Without a device (a server, a muted container)
+/// the game stays silent and nothing else changes.
 /// </summary>
 internal sealed class DesktopAudio : IDisposable
 {
-    private readonly Dictionary<AudioSource, StreamVoice> _voices = [];
-    private readonly List<AudioSource> _gone = [];
+    private readonly AudioMixer _mixer = new();
+    private readonly Dictionary<AudioSource, int> _voiceOf = [];
+    private readonly AudioSource?[] _sourceOf = new AudioSource?[AudioMixer.MaxVoices];
+    private readonly int[] _playCounts = new int[AudioMixer.MaxVoices];
+    private readonly int[] _startOf = new int[AudioMixer.MaxVoices];
+    private readonly AudioClip?[] _clips = new AudioClip?[AudioMixer.MaxVoices];
+    private readonly VoiceCommand[] _commands = new VoiceCommand[AudioMixer.MaxVoices];
+    private int _starts;
     private bool _ready;
+
+    /// <summary>Whether a sound device was found and opened.</summary>
+    public bool IsReady => _ready;
 
     public void Open()
     {
@@ -20,9 +30,12 @@ internal sealed class DesktopAudio : IDisposable
             return;
         }
 
-        Raylib.SetAudioStreamBufferSizeDefault(StreamVoice.FramesPerBuffer);
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
+        if (_ready)
+        {
+            _mixer.Start();
+        }
     }
 
     /// <summary>
@@ -49,53 +62,88 @@ internal sealed class DesktopAudio : IDisposable
             return;
         }
 
-        Raylib.SetMasterVolume(audio.ListenerVolume);
         foreach (var source in audio.Sources)
         {
-            if (!_voices.TryGetValue(source, out var voice))
+            if (!_voiceOf.TryGetValue(source, out var voice))
             {
-                if (!source.IsPlaying)
+                // A source gets a voice once it first plays; with every voice taken (never in this game) it stays silent.
+                if (!source.IsPlaying || (voice = FreeVoice()) < 0)
                 {
                     continue;
                 }
 
-                voice = new StreamVoice();
-                _voices.Add(source, voice);
+                _voiceOf.Add(source, voice);
+                _sourceOf[voice] = source;
             }
 
-            voice.Sync(source);
+            _commands[voice] = CommandFor(source, voice, audio.ListenerVolume);
         }
 
-        // Sources switched off or destroyed leave the engine's list: silence their voices.
-        foreach (var (source, voice) in _voices)
+        // Sources switched off or destroyed leave the engine's list: their voices fade out and are free again.
+        for (var voice = 0; voice < AudioMixer.MaxVoices; voice++)
         {
-            if (!source.IsActiveAndEnabled)
+            if (_sourceOf[voice] is { IsActiveAndEnabled: false } gone)
             {
-                voice.Dispose();
-                _gone.Add(source);
+                _voiceOf.Remove(gone);
+                _sourceOf[voice] = null;
+                _clips[voice] = null;
+                _commands[voice] = default;
             }
         }
 
-        foreach (var source in _gone)
-        {
-            _voices.Remove(source);
-        }
-
-        _gone.Clear();
+        _mixer.Post(_commands);
     }
 
     public void Dispose()
     {
-        foreach (var voice in _voices.Values)
-        {
-            voice.Dispose();
-        }
-
-        _voices.Clear();
+        _mixer.Dispose();
+        _voiceOf.Clear();
         if (_ready)
         {
             Raylib.CloseAudioDevice();
             _ready = false;
         }
+    }
+
+    private VoiceCommand CommandFor(AudioSource source, int voice, float listenerVolume)
+    {
+        var clip = source.Clip;
+        if (clip is null)
+        {
+            return default;
+        }
+
+        // Every Play() starts the clip again from its first sample, even when it is the clip already playing.
+        if (source.IsPlaying && (source.PlayCount != _playCounts[voice] || clip != _clips[voice]))
+        {
+            _playCounts[voice] = source.PlayCount;
+            _clips[voice] = clip;
+            _startOf[voice] = ++_starts;
+        }
+
+        var sounding = source.IsPlaying || PlayedToItsEnd(source, clip);
+        return new VoiceCommand(clip.Samples, clip.SampleRate, _startOf[voice], source.Loop, sounding, source.Volume * listenerVolume, source.Pitch);
+    }
+
+    /// <summary>
+    /// The engine ends a one-shot by its own clock, a frame or two before the device has played the last samples;
+    /// the voice plays those out and ends by itself. Only a Stop() (the position short of the end) cuts it off.
+    /// </summary>
+    private static bool PlayedToItsEnd(AudioSource source, AudioClip clip) =>
+        !source.Loop && source.Position >= clip.LengthSeconds;
+
+    private int FreeVoice()
+    {
+        for (var voice = 0; voice < AudioMixer.MaxVoices; voice++)
+        {
+            if (_sourceOf[voice] is null)
+            {
+                _playCounts[voice] = -1;
+                _clips[voice] = null;
+                return voice;
+            }
+        }
+
+        return -1;
     }
 }

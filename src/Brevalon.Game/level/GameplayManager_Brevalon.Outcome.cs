@@ -1,4 +1,5 @@
 using Brevalon.Game.Core;
+using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Services;
 using Brevalon.Platform.Scenes;
 
@@ -53,6 +54,7 @@ public sealed partial class GameplayManager_Brevalon
         }
 
         Sound.PlayRainingSound(false);
+        StopRotorSound();
         StartRoutine(ShowLoadinAd());
         Sound.OnLevelFailedSound();
         Need(panelFailed, nameof(panelFailed)).SetActive(true);
@@ -69,6 +71,7 @@ public sealed partial class GameplayManager_Brevalon
         }
 
         Sound.PlayRainingSound(false);
+        StopRotorSound();
         if (currentLevelNumber % 2 == 1)
         {
             InAppReviewManager.instance.InAppReview();
@@ -83,6 +86,9 @@ public sealed partial class GameplayManager_Brevalon
         Clock.TimeScale = 0f;
         SetAnalyticsOnComplete();
     }
+
+    /// <summary>The level-end panels stop the game clock, but sound plays on real time: the helicopter's rotor stops with the level.</summary>
+    private void StopRotorSound() => Engine.FindObjectOfType<HelicopterController>()?.StopRotorSound();
 
     public void SetAnalyticsOnComplete()
     {

@@ -3,6 +3,8 @@ using Brevalon.Game.Core;
 using Brevalon.Game.Level;
 using Brevalon.Game.Drivers.Autopilot;
 using Brevalon.Game.Level.Data;
+using Brevalon.Game.Level.Vehicles;
+using Brevalon.Platform.Audio;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;
 
@@ -11,6 +13,34 @@ namespace Brevalon.Tests.LevelPlay;
 /// <summary>A level as the player meets it: its cut scene, restarts, the next level, its cargo and its rock falls.</summary>
 public sealed class LevelFlowTests
 {
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rotor_falls_silent_on_the_level_end_panels_and_sounds_again_on_restart(bool cleared)
+    {
+        var run = new LevelRun("helicopter", 1, autopilot: false);
+        run.SkipToPlay();
+        AudioSource Rotor() => run.Vehicle!.Require<HelicopterController>().HelicopterSound!;
+        run.Host.Step(2);
+        Assert.True(Rotor().IsPlaying);
+
+        if (cleared)
+        {
+            run.Gameplay.LevelCleared();
+        }
+        else
+        {
+            run.Gameplay.LevelFailed();
+        }
+
+        run.Host.Step(3);
+        Assert.False(Rotor().IsPlaying);
+
+        run.Gameplay.OnClickRestart();
+        run.Host.Step(3);
+        Assert.True(Rotor().IsPlaying);
+    }
+
     [Fact]
     public void A_level_opens_with_its_cut_scene_restart_skips_it_and_next_plays_the_following_one()
     {

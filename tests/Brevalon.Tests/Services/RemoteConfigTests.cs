@@ -80,7 +80,8 @@ public sealed class RemoteConfigTests : IDisposable
 
         using var server = ServerFor(fault);
         var source = server?.Address.ToString() ?? FileFor(fault);
-        var http = LocalRemoteConfigClient.NewHttpClient(TimeSpan.FromSeconds(0.5));
+        // Only the server that never answers needs the short wait; the others get time to answer on a busy machine.
+        var http = LocalRemoteConfigClient.NewHttpClient(TimeSpan.FromSeconds(fault == "no answer" ? 0.5 : 20));
         var second = ServiceTestGame.Launch(data, engine => engine.Services.Register<IRemoteConfigClient>(
             new LocalRemoteConfigClient(source, data, BackgroundWork.Of(engine), engine.Log, http)));
         var manager = StartWithSwitchesOn(second);

@@ -58,6 +58,9 @@ public sealed class HelicopterController : Component
 
     private RigidBody Body => Need(HelicopterModel, nameof(HelicopterModel));
 
+    /// <summary>The level is over: the rotor falls silent (its sound runs on real time, not the stopped game clock).</summary>
+    public void StopRotorSound() => HelicopterSound?.Stop();
+
     /// <summary>The on-screen path: speed buttons by their edges, the stick only at full deflection and only in the air.</summary>
     public void HelicopterMobileControls()
     {
