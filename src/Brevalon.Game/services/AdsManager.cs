@@ -68,20 +68,7 @@ public sealed class AdsManager : Component
     private bool _mrecCreated;
 
     /// <summary>The live ad manager; copies the "Adsmanager" template when there is none.</summary>
-    public static AdsManager instance
-    {
-        get
-        {
-            if (Absent.Is(Instance))
-            {
-                var engine = Engine.Current;
-                var created = engine.Instantiate(engine.Resources.Load(TemplateName));
-                engine.Scenes.MarkSurvive(created);
-            }
-
-            return Instance!;
-        }
-    }
+    public static AdsManager instance => InstanceSlot.FromTemplate(ref Instance, TemplateName);
 
     /// <summary>Whether anything listens to <see cref="RewardedVideoComplete"/>.</summary>
     internal static bool HasRewardedVideoCompleteListener => GameRun.Current.RewardedVideoComplete is not null;
