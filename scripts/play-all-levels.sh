@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Plays every level with the autopilot, headless, several at a time, and prints each level's outcome and
-# playSeconds. Usage: scripts/play-all-levels.sh [extra game options...]   (JOBS=N sets how many run at once)
+# playSeconds. Usage: scripts/play-all-levels.sh   (JOBS=N sets how many run at once; EXTRA="..." adds game options)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Brevalon.Desktop -c Release -v quiet -nologo >/dev/null
@@ -12,7 +12,7 @@ for mode in career helicopter bus cargo; do
   done
 done | xargs -P "$jobs" -n 2 sh -c '
   dotnet src/Brevalon.Desktop/bin/Release/net10.0/Brevalon.dll --headless --play "$0:$1" --autopilot \
-    --data-dir "'"$out"'/$0-$1" --report "'"$out"'/$0-$1.json" "$@" >/dev/null 2>&1 || true' "$@"
+    --data-dir "'"$out"'/$0-$1" --report "'"$out"'/$0-$1.json" ${EXTRA:-} >/dev/null 2>&1 || true'
 python3 - "$out" <<'PY'
 import json, os, sys
 folder = sys.argv[1]
