@@ -7,13 +7,14 @@ namespace Brevalon.Desktop.Rendering;
 /// A few-triangle stand-in for a prop seen from far away, made from the prop's own mesh: its space is cut into
 /// <see cref="Divisions"/> steps along its longest side, every vertex in a step's cube becomes one (at their
 /// average place, with their average normal and texture coordinate), and the triangles that still span three
-/// cubes are kept. The outline stays where it was to within a cube, which is a pixel or two at the distance
-/// the stand-in is drawn from (<see cref="FarDetail.IsCoarse"/>).
+/// cubes are kept: a tree's three balls of leaves become one rough lump, its stacked cones one. The outline stays
+/// within a cube of where it was, which is a pixel or two at the distance the stand-in is drawn from
+/// (<see cref="FarDetail.IsCoarse"/>).
 /// </summary>
 internal static class CoarseShape
 {
     /// <summary>Cubes along the longest side of the mesh's bounds.</summary>
-    public const int Divisions = 3;
+    public const int Divisions = 2;
 
     /// <summary>The stand-in of <paramref name="mesh"/>; the mesh itself when merging would not save a third of its triangles.</summary>
     public static MeshData Of(MeshData mesh)

@@ -13,8 +13,9 @@ internal readonly struct FarDetail
     public const float LeastVisible = 0.5f;
 
     /// <summary>
-    /// Pixels across below which repeated props are drawn as their far stand-ins: the stand-in's outline strays
-    /// by a third of the prop's size at most, a few pixels here, and mostly much less.
+    /// Pixels across below which repeated props are drawn as their far stand-ins. A stand-in keeps the prop's
+    /// outline only roughly (<see cref="CoarseShape"/>), so it waits until the whole prop is this small; the
+    /// picture then differs by a pixel or two along its edge.
     /// </summary>
     public const float CoarseBelow = 28f;
 
