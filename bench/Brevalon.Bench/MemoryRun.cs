@@ -9,7 +9,7 @@ namespace Brevalon.Bench;
 /// <summary>
 /// The window's resident memory while a level is played by the autopilot and drawn: at the start of a first level,
 /// then every thousand frames of a second one (the level whose frames cost the most), so growth after the first
-/// level shows. Arguments: frames of the second level (10,000 when not given), then optionally MODE LEVEL.
+/// level shows, and at the end how much of it is the managed heap. Arguments: frames of the second level (10,000 when not given), then optionally MODE LEVEL.
 /// </summary>
 internal static class MemoryRun
 {
@@ -52,6 +52,8 @@ internal static class MemoryRun
         }
 
         Console.WriteLine($"{"most",-34} {most,8:F1} MB");
+        var heap = GC.GetGCMemoryInfo();
+        Console.WriteLine($"{"of which the managed heap",-34} {heap.HeapSizeBytes / (1024.0 * 1024.0),8:F1} MB ({heap.TotalCommittedBytes / (1024.0 * 1024.0):F1} MB committed)");
         renderer.Dispose();
         Raylib.CloseWindow();
         return 0;
