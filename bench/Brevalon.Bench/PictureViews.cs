@@ -20,6 +20,8 @@ internal static class PictureViews
     // A few frames per picture, so anything the renderer sets up on a scene's first frame has settled.
     private const int FramesPerPicture = 3;
 
+    public static IReadOnlyList<View> All => Views;
+
     private static readonly View[] Views =
     [
         new("menu", null, 0, 120, Lifted: false),
@@ -68,7 +70,8 @@ internal static class PictureViews
         return 0;
     }
 
-    private static Engine Reach(View view)
+    /// <summary>The game stepped to <paramref name="view"/>, its camera placed.</summary>
+    public static Engine Reach(View view)
     {
         var engine = view.Mode is null ? BenchGame.StartAt(SceneNames.MainMenu) : BenchGame.Playing(view.Mode, view.Level);
         new HeadlessHost(engine).Step(view.Frames);
@@ -103,5 +106,5 @@ internal static class PictureViews
         }
     }
 
-    private sealed record View(string Name, LevelMode? Mode, int Level, int Frames, bool Lifted);
+    internal sealed record View(string Name, LevelMode? Mode, int Level, int Frames, bool Lifted);
 }
