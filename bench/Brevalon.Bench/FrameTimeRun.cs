@@ -1,30 +1,28 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brevalon.Desktop.Rendering;
-using Brevalon.Game;
 using Brevalon.Game.Core;
-using Brevalon.Game.Drivers.Autopilot;
 using Brevalon.Game.Level.Data;
-using Brevalon.Game.Level.Vehicles;
 using Brevalon.Platform.Hosting;
 using Raylib_cs;
 
 namespace Brevalon.Bench;
 
 /// <summary>
-/// Frame time of the main menu and of the four longest levels played by the autopilot, drawn in a 1280x720 window,
-/// and stepped headless, next to a bare window loop of the same size (clear, one lit plane, one line of text), and
-/// the gameplay scene's load time. Prints milliseconds per frame and each case's ratio to the bare loop, and the
-/// underruns the sound device played through injected stalls (<see cref="AudioStallRun"/>). Run under a display
-/// (xvfb-run works) and a sound server (a null sink will do) in Release.
+/// Frame time of the main menu, of the four longest levels played by the autopilot and of a short stretch of each
+/// of the forty (the worst of them beside the four), drawn in a 1280x720 window, and stepped headless, next to a
+/// bare window loop of the same size (clear, one lit plane, one line of text), and the gameplay scene's load time.
+/// Prints milliseconds per frame and each case's ratio to the bare loop, and the underruns the sound device played
+/// through injected stalls (<see cref="AudioStallRun"/>). Run under a display (xvfb-run works) and a sound server
+/// (a null sink will do) in Release.
 /// </summary>
 internal static class FrameTimeRun
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     // Loads timed per case; each is a whole scene build, so a handful gives a steady mean.
     private const int Loads = 5;
+
+    // Frames of each sweep level left untimed: the level's first drawing merges its scenery.
+    private const int SweepWarmup = 30;
 
     public static int Run(string[] args)
     {
@@ -33,7 +31,7 @@ internal static class FrameTimeRun
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "frame-time bench");
+        Raylib.InitWindow(BenchGame.Width, BenchGame.Height, "frame-time bench");
         var renderer = new SceneRenderer();
         renderer.Load();
 
@@ -50,27 +48,41 @@ internal static class FrameTimeRun
             ("career 10 played, headless", LevelHeadless(LevelMode.Career, 10, frames, warmup)),
         };
 
+        var sweep = LevelSweep.Run(renderer, Math.Max(60, frames / 3), SweepWarmup);
+        var worstMean = LevelSweep.WorstMean(sweep);
+        var worstP99 = LevelSweep.WorstP99(sweep);
+        results.Insert(6, ($"worst mean of 40: {worstMean.Level}", worstMean.Stats));
+        results.Insert(7, ($"worst p99 of 40: {worstP99.Level}", worstP99.Stats));
+
         var loads = new List<(string Name, FrameStats? Stats, string? Problem)>
         {
             LoadInWindow(renderer),
             LoadHeadless(),
         };
 
-        var underruns = AudioStallRun.Measure(StartAt(SceneNames.MainMenu), out var audioProblem);
+        var underruns = AudioStallRun.Measure(BenchGame.StartAt(SceneNames.MainMenu), out var audioProblem);
         renderer.Dispose();
         Raylib.CloseWindow();
 
         PrintHeader();
         foreach (var (name, stats) in results)
         {
-            Console.WriteLine($"{name,-28} {stats.Mean,9:F3} {stats.P50,9:F3} {stats.P99,9:F3} {stats.Mean / bare.Mean,8:F2}");
+            Console.WriteLine($"{name,-34} {stats.Mean,9:F3} {stats.P50,9:F3} {stats.P99,9:F3} {stats.Mean / bare.Mean,8:F2}");
         }
 
+        Console.WriteLine();
+        Console.WriteLine("every level, played in the window:");
+        foreach (var (level, stats) in sweep)
+        {
+            Console.WriteLine($"  {level,-26} {stats.Mean,9:F3} {stats.P50,9:F3} {stats.P99,9:F3} {stats.Mean / bare.Mean,8:F2}");
+        }
+
+        Console.WriteLine();
         foreach (var (name, stats, problem) in loads)
         {
             Console.WriteLine(stats is { } load
-                ? $"{name,-28} {load.Mean,9:F3} {load.P50,9:F3} {load.P99,9:F3} {"-",8}"
-                : $"{name,-28} not measured: {problem}");
+                ? $"{name,-34} {load.Mean,9:F3} {load.P50,9:F3} {load.P99,9:F3} {"-",8}"
+                : $"{name,-34} not measured: {problem}");
         }
 
         PrintUnderruns(underruns, audioProblem);
@@ -81,81 +93,46 @@ internal static class FrameTimeRun
     public static int RunAudio()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var underruns = AudioStallRun.Measure(StartAt(SceneNames.MainMenu), out var problem);
+        var underruns = AudioStallRun.Measure(BenchGame.StartAt(SceneNames.MainMenu), out var problem);
         PrintHeader();
         PrintUnderruns(underruns, problem);
         return 0;
     }
 
     private static void PrintHeader() =>
-        Console.WriteLine($"{"case",-28} {"mean ms",9} {"p50 ms",9} {"p99 ms",9} {"x bare",8}");
+        Console.WriteLine($"{"case",-34} {"mean ms",9} {"p50 ms",9} {"p99 ms",9} {"x bare",8}");
 
     private static void PrintUnderruns(int? underruns, string? problem) =>
         Console.WriteLine(underruns is { } count
-            ? $"{"sound, 150 ms stalls, load",-28} audio underruns: {count}"
-            : $"{"sound, 150 ms stalls, load",-28} not measured: {problem}");
+            ? $"{"sound, 150 ms stalls, load",-34} audio underruns: {count}"
+            : $"{"sound, 150 ms stalls, load",-34} not measured: {problem}");
 
     private static (string, FrameStats?, string?) LoadInWindow(SceneRenderer renderer)
     {
-        var engine = StartAt(SceneNames.MainMenu);
-        var samples = SceneLoadRun.Measure(engine, () => DrawnFrame(engine, renderer), Loads, out var problem);
+        var engine = BenchGame.StartAt(SceneNames.MainMenu);
+        var samples = SceneLoadRun.Measure(engine, () => BenchGame.DrawnFrame(engine, renderer), Loads, out var problem);
         return ($"gameplay load, window (x{Loads})", samples is null ? null : FrameStats.Of(samples), problem);
     }
 
     private static (string, FrameStats?, string?) LoadHeadless()
     {
-        var engine = StartAt(SceneNames.MainMenu);
+        var engine = BenchGame.StartAt(SceneNames.MainMenu);
         var host = new HeadlessHost(engine);
         var samples = SceneLoadRun.Measure(engine, host.Step, Loads, out var problem);
         return ($"gameplay load, headless (x{Loads})", samples is null ? null : FrameStats.Of(samples), problem);
     }
 
-    private static void DrawnFrame(Engine engine, SceneRenderer renderer)
-    {
-        Raylib.BeginDrawing();
-        engine.RunFrame(1f / 60f, () => renderer.Draw(engine));
-        Raylib.EndDrawing();
-    }
-
-    private static Engine StartAt(string scene)
-    {
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
-        BrevalonGame.Start(engine);
-        var host = new HeadlessHost(engine);
-        host.RunUntilScene(SceneNames.MainMenu);
-        if (scene != SceneNames.MainMenu)
-        {
-            engine.Scenes.LoadScene(scene);
-            host.Step();
-        }
-
-        return engine;
-    }
-
-    /// <summary>
-    /// A level played by the autopilot, as with --play and --autopilot: the cut scene is stepped through without
-    /// drawing, then the drive itself is measured.
-    /// </summary>
-    private static Engine Playing(LevelMode mode, int level)
-    {
-        var engine = StartAt(SceneNames.MainMenu);
-        DirectPlay.Begin(engine, mode, level - 1, autopilot: true, quitWhenDone: false);
-        var host = new HeadlessHost(engine);
-        host.RunUntil(() => engine.FindObjectOfType<VehicleManager_Brevalon>()?.selectedVehicle is { ActiveInHierarchy: true }, 60 * 120);
-        return engine;
-    }
-
     private static FrameStats LevelInWindow(LevelMode mode, int level, SceneRenderer renderer, int frames, int warmup) =>
-        Measure(Playing(mode, level), engine => DrawnFrame(engine, renderer), frames, warmup);
+        Measure(BenchGame.Playing(mode, level), engine => BenchGame.DrawnFrame(engine, renderer), frames, warmup);
 
     private static FrameStats LevelHeadless(LevelMode mode, int level, int frames, int warmup)
     {
-        var engine = Playing(mode, level);
+        var engine = BenchGame.Playing(mode, level);
         var host = new HeadlessHost(engine);
         return Measure(engine, _ => host.Step(), frames, warmup);
     }
 
-    private static FrameStats Measure(Engine engine, Action<Engine> frame, int frames, int warmup)
+    public static FrameStats Measure(Engine engine, Action<Engine> frame, int frames, int warmup)
     {
         var timer = new Stopwatch();
         var samples = new double[frames];
@@ -173,11 +150,11 @@ internal static class FrameTimeRun
     }
 
     private static FrameStats GameInWindow(string scene, SceneRenderer renderer, int frames, int warmup) =>
-        Measure(StartAt(scene), engine => DrawnFrame(engine, renderer), frames, warmup);
+        Measure(BenchGame.StartAt(scene), engine => BenchGame.DrawnFrame(engine, renderer), frames, warmup);
 
     private static FrameStats GameHeadless(string scene, int frames, int warmup)
     {
-        var engine = StartAt(scene);
+        var engine = BenchGame.StartAt(scene);
         var host = new HeadlessHost(engine);
         var timer = new Stopwatch();
         var samples = new double[frames];

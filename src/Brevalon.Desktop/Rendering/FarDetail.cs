@@ -12,6 +12,13 @@ internal readonly struct FarDetail
     /// <summary>Pixels of full contrast below which a thing is not drawn.</summary>
     public const float LeastVisible = 0.5f;
 
+    /// <summary>
+    /// Pixels across below which repeated props are drawn as their far stand-ins. A stand-in keeps the prop's
+    /// outline only roughly (<see cref="CoarseShape"/>), so it waits until the whole prop is this small; the
+    /// picture then differs by a pixel or two along its edge.
+    /// </summary>
+    public const float CoarseBelow = 28f;
+
     private readonly float _pixelsPerRadian;
     private readonly float _fogDistance;
     private readonly float _eyeHeight;
@@ -27,6 +34,10 @@ internal readonly struct FarDetail
         _fogDistance = MathF.Max(1f, fogDistance);
         _eyeHeight = eyeHeight;
     }
+
+    /// <summary>Whether a thing of <paramref name="radius"/> metres whose nearest point is <paramref name="distance"/> metres away is small enough on screen for its far stand-in.</summary>
+    public bool IsCoarse(float radius, float distance) =>
+        distance > radius && 2f * radius * _pixelsPerRadian / distance < CoarseBelow;
 
     /// <summary>
     /// Whether a thing of <paramref name="radius"/> metres, whose nearest point is <paramref name="distance"/> metres

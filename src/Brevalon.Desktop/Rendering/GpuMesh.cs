@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Brevalon.Desktop.Rendering;
 
-/// <summary>Copies engine mesh data into raylib's mesh layout and uploads it to the graphics card.</summary>
+/// <summary>
+/// Copies engine mesh data into raylib's mesh layout and uploads it to the graphics card. Only the indices stay
+/// in memory after the upload (raylib's mesh call tells indexed meshes by them); the vertex arrays are freed, as
+/// the card holds its own copy, which on a software rasteriser is in main memory too.
+/// </summary>
 internal static unsafe class GpuMesh
 {
     /// <summary>Whether the mesh has anything to draw; empty meshes are never uploaded.</summary>
@@ -41,6 +45,12 @@ internal static unsafe class GpuMesh
         }
 
         Raylib.UploadMesh(ref mesh, false);
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
         return mesh;
     }
 }

@@ -18,6 +18,12 @@ internal sealed class PlannedBatch(EngineMaterial material, bool isGround, int l
 
     public List<(MeshData Mesh, Matrix4x4 Placement)> Parts { get; } = [];
 
+    /// <summary>The same parts with the far stand-ins of repeated props (<see cref="CoarseShape"/>), when any has one.</summary>
+    public List<(MeshData Mesh, Matrix4x4 Placement)> FarParts { get; } = [];
+
+    /// <summary>Whether <see cref="FarParts"/> draws fewer triangles than <see cref="Parts"/>.</summary>
+    public bool HasFar { get; set; }
+
     /// <summary>The biggest piece's radius: how far the batch is worth drawing (<see cref="FarDetail"/>).</summary>
     public float PartRadius { get; set; }
 
@@ -40,6 +46,15 @@ internal sealed class SceneryPlan
     /// <summary>A surface with at least this many vertices in a region gets a batch per cell there.</summary>
     public const int SplitVertices = 2048;
 
+    /// <summary>
+    /// A mid-sized prop whose mesh stands this many times in the scene (the island's trees) gets a far stand-in:
+    /// worth it only where there are many of them, and one made per mesh serves them all.
+    /// </summary>
+    public const int RepeatsForFarShape = 16;
+
+    private readonly Dictionary<MeshData, int> _uses = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshData, MeshData> _farShapes = new(ReferenceEqualityComparer.Instance);
+
     private readonly Dictionary<GroupKey, Region> _regions = [];
     private readonly List<GroupKey> _order = [];
     private readonly Dictionary<SurfaceLook, Look> _looks = [];
@@ -55,6 +70,7 @@ internal sealed class SceneryPlan
         }
 
         var bounds = new WorldBounds(mesh.Bounds.Min, mesh.Bounds.Max).Transformed(placement);
+        _uses[mesh] = _uses.GetValueOrDefault(mesh) + 1;
         look.Extent = look.Extent.Union(bounds);
         var vertices = mesh.Positions.Length;
         look.Vertices += vertices;
@@ -127,7 +143,7 @@ internal sealed class SceneryPlan
         }
     }
 
-    private static void Fill(List<PlannedBatch> batches, Look look, List<Piece> pieces)
+    private void Fill(List<PlannedBatch> batches, Look look, List<Piece> pieces)
     {
         var isGround = look.GroundVertices * 2 >= look.Vertices;
         var batch = new PlannedBatch(look.Material, isGround, look.Layer);
@@ -141,11 +157,30 @@ internal sealed class SceneryPlan
             }
 
             batch.Parts.Add((piece.Mesh, piece.Placement));
+            var far = FarShapeOf(piece);
+            batch.FarParts.Add((far, piece.Placement));
+            batch.HasFar |= !ReferenceEquals(far, piece.Mesh);
             batch.VertexCount += count;
             batch.PartRadius = MathF.Max(batch.PartRadius, piece.Radius);
         }
 
         batches.Add(batch);
+    }
+
+    private MeshData FarShapeOf(in Piece piece)
+    {
+        if (SceneryShape.ScaleOf(piece.Radius) != SceneryScale.Medium || _uses.GetValueOrDefault(piece.Mesh) < RepeatsForFarShape)
+        {
+            return piece.Mesh;
+        }
+
+        if (!_farShapes.TryGetValue(piece.Mesh, out var far))
+        {
+            far = CoarseShape.Of(piece.Mesh);
+            _farShapes[piece.Mesh] = far;
+        }
+
+        return far;
     }
 
     private void AddPiece(Look look, SurfaceLook surface, CellKey cell, in WorldBounds bounds, MeshData mesh, in Matrix4x4 placement)

@@ -11,7 +11,11 @@ namespace Brevalon.Desktop.Rendering;
 /// decides how far away it is still worth drawing; <see cref="IsGround"/> and <see cref="Layer"/> place it in the
 /// draw order (<see cref="SceneryPlan"/>).
 /// </summary>
-internal readonly record struct StaticBatch(EngineMaterial Material, Mesh Mesh, WorldBounds Bounds, float PartRadius, bool IsGround, int Layer);
+/// <para>
+/// <see cref="Far"/>, when <see cref="HasFar"/>, holds the same pieces with repeated props (trees) as their few-triangle
+/// stand-ins, drawn instead once the pieces are small on screen (<see cref="FarDetail.IsCoarse"/>).
+/// </para>
+internal readonly record struct StaticBatch(EngineMaterial Material, Mesh Mesh, WorldBounds Bounds, float PartRadius, bool IsGround, int Layer, bool HasFar, Mesh Far);
 
 /// <summary>
 /// Static scenery merged into meshes as <see cref="SceneryPlan"/> sorts it (by look, cell of the ground plan and
@@ -178,7 +182,9 @@ internal sealed class StaticBatches : IDisposable
             if (merged is not null && GpuMesh.IsDrawable(merged))
             {
                 var bounds = new WorldBounds(merged.Bounds.Min, merged.Bounds.Max);
-                _batches.Add(new StaticBatch(planned.Material, GpuMesh.Upload(merged), bounds, planned.PartRadius, planned.IsGround, planned.Layer));
+                var far = planned.HasFar ? Meshes.Merge($"static far {planned.Material.Name} {_batches.Count}", planned.FarParts) : null;
+                var hasFar = far is not null && GpuMesh.IsDrawable(far);
+                _batches.Add(new StaticBatch(planned.Material, GpuMesh.Upload(merged), bounds, planned.PartRadius, planned.IsGround, planned.Layer, hasFar, hasFar ? GpuMesh.Upload(far!) : default));
             }
         }
     }
@@ -188,6 +194,10 @@ internal sealed class StaticBatches : IDisposable
         foreach (var batch in _batches)
         {
             Raylib.UnloadMesh(batch.Mesh);
+            if (batch.HasFar)
+            {
+                Raylib.UnloadMesh(batch.Far);
+            }
         }
 
         _batches.Clear();

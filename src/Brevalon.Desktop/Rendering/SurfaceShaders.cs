@@ -66,11 +66,30 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         return _lighting;
     }
 
+    /// <summary>
+    /// Draws <paramref name="mesh"/> as a surface of <paramref name="material"/> inside the 3D pass; between the first
+    /// of a run of draws and <see cref="EndDraws"/> nothing else may draw.
+    /// </summary>
+    public void Draw(in Mesh mesh, EngineMaterial material, in Matrix4x4 placement, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        var program = ProgramOf(material);
+        if (program is null)
+        {
+            Raylib.DrawMesh(mesh, Use(material), placement);
+            return;
+        }
+
+        Use(material);
+        program.Draw(mesh, placement, view, projection);
+    }
+
+    /// <summary>Ends a run of <see cref="Draw"/> calls.</summary>
+    public static void EndDraws() => SurfaceProgram.EndDraws();
+
     /// <summary>The raylib material to draw a surface of <paramref name="material"/> with.</summary>
     public Raylib_cs.Material Use(EngineMaterial material)
     {
-        var pattern = (int)material.Pattern;
-        var program = (uint)pattern < (uint)_programs.Length ? _programs[pattern] : _programs[0];
+        var program = ProgramOf(material);
         if (program is null)
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
@@ -87,6 +106,12 @@ internal sealed unsafe class SurfaceShaders : IDisposable
 
         _material.Shader = program.Shader;
         return _material;
+    }
+
+    private SurfaceProgram? ProgramOf(EngineMaterial material)
+    {
+        var pattern = (int)material.Pattern;
+        return (uint)pattern < (uint)_programs.Length ? _programs[pattern] : _programs[0];
     }
 
     public void Dispose()

@@ -100,11 +100,15 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawAll(DrawList draws)
     {
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
         for (var i = 0; i < draws.Count; i++)
         {
             ref readonly var draw = ref draws[i];
-            Raylib.DrawMesh(draw.Mesh, _shaders.Use(draw.Material), draw.Placement);
+            _shaders.Draw(draw.Mesh, draw.Material, draw.Placement, view, projection);
             _flush.Queued(draw.Mesh.TriangleCount);
         }
+
+        SurfaceShaders.EndDraws();
     }
 }

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brevalon.Desktop.Rendering;
+using Brevalon.Platform.Hosting;
+using Raylib_cs;
+
+namespace Brevalon.Bench;
+
+/// <summary>
+/// What each of the fixed views (<see cref="PictureViews"/>) costs to draw at one quality preset (2, the default,
+/// unless given), held still: the median frame, the game thread's processor time per frame and the whole process's
+/// (the rasteriser's worker threads included). The two processor times hold steady on a busy shared machine.
+/// </summary>
+internal static class ViewCostRun
+{
+    private const int Frames = 60;
+    private const int Warmup = 10;
+
+    public static int Run(string[] args)
+    {
+        var quality = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(BenchGame.Width, BenchGame.Height, "view cost");
+        var renderer = new SceneRenderer();
+        renderer.Load();
+        using var process = Process.GetCurrentProcess();
+        Console.WriteLine($"{"view (quality " + quality + ")",-20} {"p50 ms",9} {"thread ms",10} {"process ms",11}");
+        foreach (var view in PictureViews.All)
+        {
+            var engine = PictureViews.Reach(view);
+            engine.App.QualityLevel = quality;
+            for (var i = 0; i < Warmup; i++)
+            {
+                DrawStill(engine, renderer);
+            }
+
+            var samples = new double[Frames];
+            var timer = new Stopwatch();
+            process.Refresh();
+            var processStart = process.TotalProcessorTime;
+            var threadStart = ThreadClock.Milliseconds();
+            for (var i = 0; i < Frames; i++)
+            {
+                timer.Restart();
+                DrawStill(engine, renderer);
+                samples[i] = timer.Elapsed.TotalMilliseconds;
+            }
+
+            var thread = (ThreadClock.Milliseconds() - threadStart) / Frames;
+            process.Refresh();
+            var processed = (process.TotalProcessorTime - processStart).TotalMilliseconds / Frames;
+            Console.WriteLine($"{view.Name,-20} {FrameStats.Of(samples).P50,9:F2} {thread,10:F2} {processed,11:F2}");
+        }
+
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void DrawStill(Engine engine, SceneRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(engine);
+        Raylib.EndDrawing();
+    }
+}
