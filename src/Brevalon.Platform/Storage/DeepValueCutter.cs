@@ -21,20 +21,12 @@ internal static class DeepValueCutter
         var inString = false;
         for (var i = 0; i < bytes.Length; i++)
         {
-            var b = bytes[i];
-            if (inString)
+            if (StepThroughString(bytes, ref i, ref inString))
             {
-                if (b == '\\')
-                {
-                    i++;
-                }
-                else if (b == '"')
-                {
-                    inString = false;
-                }
-
                 continue;
             }
+
+            var b = bytes[i];
 
             switch (b)
             {
@@ -73,20 +65,12 @@ internal static class DeepValueCutter
         var inString = false;
         for (var i = start; i < bytes.Length; i++)
         {
-            var b = bytes[i];
-            if (inString)
+            if (StepThroughString(bytes, ref i, ref inString))
             {
-                if (b == '\\')
-                {
-                    i++;
-                }
-                else if (b == '"')
-                {
-                    inString = false;
-                }
-
                 continue;
             }
+
+            var b = bytes[i];
 
             switch (b)
             {
@@ -107,5 +91,28 @@ internal static class DeepValueCutter
         }
 
         return bytes.Length - 1;
+    }
+
+    /// <summary>
+    /// Inside a string, steps over the byte at <paramref name="i"/> (and the one an escape protects), noting where
+    /// the string ends; true while the byte was string content, false for a byte outside any string.
+    /// </summary>
+    private static bool StepThroughString(ReadOnlySpan<byte> bytes, ref int i, ref bool inString)
+    {
+        if (!inString)
+        {
+            return false;
+        }
+
+        if (bytes[i] == '\\')
+        {
+            i++;
+        }
+        else if (bytes[i] == '"')
+        {
+            inString = false;
+        }
+
+        return true;
     }
 }
