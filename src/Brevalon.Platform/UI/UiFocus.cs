@@ -112,7 +112,12 @@ internal sealed class UiFocus
         if (TookAny(input, Key.Enter, GamepadButton.South) || TookAny(input, Key.Space, GamepadButton.South))
         {
             IsVisible = true;
-            Focused ??= First();
+            if (Focused is null)
+            {
+                // Placed for the player, not moved by them: it goes on following the layer's default.
+                Focused = First();
+                _placedForPlayer = true;
+            }
 
             // The press acts at once, as a click: the screen it opens must not see the same key again.
             var button = Focused;
