@@ -1,7 +1,11 @@
 using System.Text.Json;
 using Brevalon.Game.Drivers.Autopilot;
+using Brevalon.Platform.Storage;
 
 namespace Brevalon.Desktop;
+
+/// <summary>What else a run reports: the wandering seed, the recording it wrote, and the store as the run left it.</summary>
+internal sealed record RunDetails(int? WanderSeed, string? Recording, IKeyValueStore Store);
 
 /// <summary>Frame times of a run and what it did, written as JSON for scripts and benchmarks.</summary>
 internal sealed class RunReport
@@ -21,7 +25,7 @@ internal sealed class RunReport
         }
     }
 
-    public void Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play)
+    public void Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play, RunDetails? details = null)
     {
         var sorted = _frameMs.ToArray();
         Array.Sort(sorted);
@@ -58,9 +62,57 @@ internal sealed class RunReport
             }
 
             json.WriteNumber("playSeconds", Round(play.PlaySeconds));
+            if (play.State is not null)
+            {
+                json.WriteNumber("frame", play.Frame);
+                json.WriteString("state", play.State);
+            }
+        }
+
+        if (details is not null)
+        {
+            WriteDetails(json, details);
         }
 
         json.WriteNumber("exitCode", exitCode);
+        json.WriteEndObject();
+    }
+
+    private static void WriteDetails(Utf8JsonWriter json, RunDetails details)
+    {
+        if (details.WanderSeed is { } seed)
+        {
+            json.WriteNumber("seed", seed);
+        }
+
+        if (details.Recording is not null)
+        {
+            json.WriteString("replay", details.Recording);
+        }
+
+        if (details.Store is not IStoreEntries entries)
+        {
+            return;
+        }
+
+        // The store as the run left it, so a replay's end can be compared with the run's.
+        json.WriteStartObject("store");
+        foreach (var entry in entries.Entries())
+        {
+            if (entry.IsFloat && float.IsFinite(entry.Float))
+            {
+                json.WriteNumber(entry.Key, entry.Float);
+            }
+            else if (entry.IsFloat)
+            {
+                json.WriteString(entry.Key, entry.Float.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                json.WriteNumber(entry.Key, entry.Int);
+            }
+        }
+
         json.WriteEndObject();
     }
 
