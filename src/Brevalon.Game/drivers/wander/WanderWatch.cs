@@ -17,7 +17,7 @@ internal sealed class WanderWatch
     /// <summary>Seconds of the game's own time (counted even while the clock is stopped) with nothing to do.</summary>
     public const float StuckSeconds = 15f;
 
-    /// <summary>Seconds the clock may stand still before a panel that starts it has come up (the end panels' loading ad).</summary>
+    /// <summary>Seconds the clock may stand still before a panel that starts it has come up.</summary>
     public const float StoppedClockGrace = 2f;
 
     public const int LastLevelIndex = 9;
@@ -55,12 +55,7 @@ internal sealed class WanderWatch
         }
 
         var frame = engine.Clock.FrameCount;
-        if (_error is not null)
-        {
-            record.MarkFault(PlayOutcome.Error, frame, $"an error was logged: {_error}; {WanderState.Describe(engine, _buttons.Found)}");
-            return true;
-        }
-
+        var pressable = _buttons.Find(engine).Count > 0;
         var store = engine.Store;
         var cash = store.GetInt(GameUtils_Brevalon.PP_BALANCE);
         if (cash < 0)
@@ -79,7 +74,13 @@ internal sealed class WanderWatch
             }
         }
 
-        var pressable = _buttons.Find(engine).Count > 0;
+        // After the stored values: a value out of range is the cause of the errors it brings.
+        if (_error is not null)
+        {
+            record.MarkFault(PlayOutcome.Error, frame, $"an error was logged: {_error}; {WanderState.Describe(engine, _buttons.Found)}");
+            return true;
+        }
+
         var dt = engine.Clock.UnscaledDeltaTime;
         _stuckFor = drivable || pressable ? 0f : _stuckFor + dt;
         if (_stuckFor > StuckSeconds)
@@ -88,7 +89,8 @@ internal sealed class WanderWatch
             return true;
         }
 
-        _stoppedFor = engine.Clock.TimeScale == 0f && !(pressable && ClockPanelUp(engine)) ? _stoppedFor + dt : 0f;
+        // The panel may be covered for a while (a rewarded video over the pause panel): that is the stuck check's to time.
+        _stoppedFor = engine.Clock.TimeScale == 0f && !ClockPanelUp(engine) ? _stoppedFor + dt : 0f;
         if (_stoppedFor > StoppedClockGrace)
         {
             record.MarkFault(PlayOutcome.DeadEnd, frame, $"the clock is stopped with no panel up that starts it again; {WanderState.Describe(engine, _buttons.Found)}");
