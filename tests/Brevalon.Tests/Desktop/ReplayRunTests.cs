@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brevalon.Desktop;
+using Brevalon.Game.Level.Data;
 
 namespace Brevalon.Tests.Desktop;
 
@@ -40,6 +41,7 @@ public sealed class ReplayRunTests : IDisposable
     [InlineData("cut short", "is damaged (its checksum does not match: cut short or changed)")]
     [InlineData("newer", "is a replay of format 9; this game plays format 1")]
     [InlineData("missing", "does not exist")]
+    [InlineData("other content", "was recorded with other game content (levels or settings differ), so it would not play back the same")]
     public void A_damaged_or_foreign_replay_gets_one_clear_line_and_exit_code_2(string damage, string message)
     {
         var recording = Path.Combine(_folder, "run.replay");
@@ -69,13 +71,19 @@ public sealed class ReplayRunTests : IDisposable
             File.WriteAllBytes(recording, bytes);
         }
 
+        var options = CommandLine.Parse(["--headless", "--replay", recording, "--data-dir", Path.Combine(_folder, "replayed")], out _)!;
+        if (damage == "other content")
+        {
+            options = options with { ContentDirectory = ContentWithOneLevelChanged() };
+        }
+
         var stderr = new StringWriter();
         var before = Console.Error;
         Console.SetError(stderr);
         int exitCode;
         try
         {
-            exitCode = HeadlessRun.Run(CommandLine.Parse(["--headless", "--replay", recording, "--data-dir", Path.Combine(_folder, "replayed")], out _)!);
+            exitCode = HeadlessRun.Run(options);
         }
         finally
         {
@@ -87,6 +95,22 @@ public sealed class ReplayRunTests : IDisposable
         Assert.StartsWith("brevalon: ", line, StringComparison.Ordinal);
         Assert.Contains(recording, line, StringComparison.Ordinal);
         Assert.Contains(message, line, StringComparison.Ordinal);
+    }
+
+    /// <summary>A copy of the shipped content with one level file a byte longer.</summary>
+    private string ContentWithOneLevelChanged()
+    {
+        var shipped = LevelCatalogue.Shipped.ContentDirectory;
+        var content = Path.Combine(_folder, "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        File.AppendAllText(Path.Combine(content, "levels", "bus", "01.json"), " ");
+        return content;
     }
 
     private (int ExitCode, JsonDocument? Report) Run(string[] args)
