@@ -58,10 +58,13 @@ public sealed class PlayRecord(string mode, int level)
         _ => "timeout",
     };
 
-    /// <summary>Ends the record as stuck or faulty at <paramref name="frame"/>, unless the level had already ended.</summary>
+    /// <summary>
+    /// Ends the record as stuck or faulty at <paramref name="frame"/>. A fault found after the level ended (on its end
+    /// panel, or in the level its next button brought) still counts; the first fault is kept, and an unplayable level stays so.
+    /// </summary>
     internal void MarkFault(PlayOutcome outcome, long frame, string state)
     {
-        if (Outcome == PlayOutcome.None)
+        if (Outcome is not (PlayOutcome.DeadEnd or PlayOutcome.Error or PlayOutcome.Unavailable))
         {
             (Outcome, Frame, State) = (outcome, frame, state);
         }
