@@ -46,16 +46,6 @@ internal sealed class PointerHands
         return true;
     }
 
-    /// <summary>Moves the pointer without pressing (a player's mouse at rest somewhere).</summary>
-    public void MoveTo(InputState input, Vector2 position)
-    {
-        if (!Busy)
-        {
-            _at = position;
-            input.SetPointer(position, held: false);
-        }
-    }
-
     /// <summary>
     /// Called once a frame before any new press: lets go when the hold is over, and stays up for one frame after,
     /// so the game sees the release before the next press.

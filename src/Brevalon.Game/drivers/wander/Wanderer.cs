@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brevalon.Game.Core;
 using Brevalon.Game.Drivers.Autopilot;
 using Brevalon.Game.Level;
@@ -7,7 +6,6 @@ using Brevalon.Platform.Input;
 using Brevalon.Platform.Physics;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.UI;
-using Brevalon.Platform.Vehicles;
 
 namespace Brevalon.Game.Drivers.Wander;
 
@@ -37,24 +35,17 @@ public sealed class Wanderer : Component
 
     private readonly PointerHands _hands = new();
     private readonly PressableButtons _buttons = new();
-    private readonly RoadPilot _road = new();
-    private readonly FlightPilot _flight = new();
+    private readonly WanderDriving _driving = new();
     private Random? _dice;
     private WanderWatch? _watch;
     private WanderAction _action;
     private float _actionLeft;
-    private float _steer;
-    private float _pedals;
-    private bool _keyboard;
     private Key _heldKey;
     private bool _enteredLevel;
     private float _endedFor;
     private float _runFor;
     private float _noLevelFor;
     private bool _done;
-
-    /// <summary>The run is over: its record holds how it ended.</summary>
-    public bool Done => _done;
 
     protected override void OnStart()
     {
@@ -183,15 +174,7 @@ public sealed class Wanderer : Component
             _ => (WanderAction.TapKey, Between(0.05f, 0.4f)),
         };
 
-        _keyboard = _dice.Next(2) == 0;
-        _steer = _dice.Next(3) - 1 + ((float)_dice.NextDouble() - 0.5f) * 0.6f;
-        _pedals = _dice.Next(5) switch
-        {
-            0 => -1f,
-            1 => -0.4f,
-            2 => 0.5f,
-            _ => 1f,
-        };
+        _driving.Roll(_dice);
 
         if (_action == WanderAction.PressButton || _action == WanderAction.HoldButton)
         {
@@ -213,63 +196,16 @@ public sealed class Wanderer : Component
         switch (_action)
         {
             case WanderAction.Follow:
-                Follow(vehicle);
+                var level = Engine.FindObjectOfType<LevelManager_Brevalon>()?.currentLevel?.Get<LevelInfo_Brevalon>();
+                _driving.Follow(Input, level, vehicle, Clock.DeltaTime);
                 break;
             case WanderAction.Drive:
-                Drive();
+                _driving.Burst(Input);
                 break;
             default:
-                PilotInput.Release(Input);
+                _driving.Release(Input);
                 break;
         }
-    }
-
-    private void Follow(SceneObject? vehicle)
-    {
-        var level = Engine.FindObjectOfType<LevelManager_Brevalon>()?.currentLevel?.Get<LevelInfo_Brevalon>();
-        var body = vehicle?.Get<RigidBody>();
-        var target = level is null || vehicle is null ? null : RouteTarget.Choose(level, vehicle.Transform.Position);
-        if (body is null || body.IsKinematic || target is null || !vehicle!.ActiveInHierarchy)
-        {
-            PilotInput.Release(Input);
-            _road.Reset();
-            return;
-        }
-
-        if (GameManager_Brevalon.Instance.IsHelicopterVehicle)
-        {
-            var (turn, forward, climb, descend) = _flight.Step(body, target.Value);
-            PilotInput.Fly(Input, turn, forward, climb, descend);
-            return;
-        }
-
-        var controller = vehicle.Get<VehicleController>();
-        if (controller is not null)
-        {
-            var (steer, pedals) = _road.Step(controller, target.Value, level!.levelCargoItem is { ChildCount: > 0 }, Clock.DeltaTime);
-            PilotInput.Drive(Input, steer, pedals);
-        }
-    }
-
-    /// <summary>A burst on the keyboard (W/S/A/D, Space/C to fly) or on the pad's stick and triggers.</summary>
-    private void Drive()
-    {
-        if (_keyboard)
-        {
-            PilotInput.Release(Input);
-            var flying = GameManager_Brevalon.Instance.IsHelicopterVehicle;
-            Input.SetKey(Key.W, _pedals > 0f);
-            Input.SetKey(Key.S, _pedals < 0f);
-            Input.SetKey(Key.A, _steer < -0.3f);
-            Input.SetKey(Key.D, _steer > 0.3f);
-            Input.SetKey(Key.Space, flying && _pedals > 0.7f);
-            Input.SetKey(Key.C, flying && _pedals < -0.7f);
-            return;
-        }
-
-        Input.LeftStick = new Vector2(Math.Clamp(_steer, -1f, 1f), _pedals > 0.7f ? -1f : 0f);
-        Input.RightTrigger = MathF.Max(0f, _pedals);
-        Input.LeftTrigger = MathF.Max(0f, -_pedals);
     }
 
     private UiButton? PickButton()
@@ -294,21 +230,13 @@ public sealed class Wanderer : Component
 
     private void ReleaseHands()
     {
-        PilotInput.Release(Input);
-        _road.Reset();
-        foreach (var key in DriveKeys)
-        {
-            Input.SetKey(key, false);
-        }
-
+        _driving.Release(Input);
         if (_heldKey != Key.None)
         {
             Input.SetKey(_heldKey, false);
             _heldKey = Key.None;
         }
     }
-
-    private static readonly Key[] DriveKeys = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.C];
 
     private float Between(float low, float high) => low + ((float)_dice!.NextDouble() * (high - low));
 
