@@ -26,6 +26,15 @@ internal sealed record LaunchOptions
 
     public bool Autopilot { get; init; }
 
+    /// <summary>With --play: the seeded wandering player plays the level (<c>--wander SEED</c>).</summary>
+    public int? WanderSeed { get; init; }
+
+    /// <summary>Write the run's inputs, frame by frame, to this file (<c>--record FILE</c>).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play a recorded run back from this file (<c>--replay FILE</c>); it carries the level and the driver.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Another content folder than the one shipped beside the game (tests play damaged copies).</summary>
     public string? ContentDirectory { get; init; }
 }
@@ -45,6 +54,9 @@ internal static class CommandLine
                               last fetched copy or the defaults, and the no-internet dialog
           --play MODE:LEVEL   go straight into a level (MODE career, helicopter, bus or cargo; LEVEL 1 to 10)
           --autopilot         with --play: the game plays the level itself and closes when it ends
+          --wander SEED       with --play: a seeded player wanders the level, checking it never gets stuck
+          --record FILE       write the run's inputs frame by frame to FILE (fixed frame time, also in a window)
+          --replay FILE       play a recorded run back (its level, driver and options come from the file)
           --help              show this text
         """;
 
@@ -122,6 +134,36 @@ internal static class CommandLine
 
                     options = options with { Play = level };
                     break;
+                case "--wander":
+                    if (!TryValue(args, ref i, out var seedText, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--wander needs a whole-number seed, not '{seedText}'";
+                        return null;
+                    }
+
+                    options = options with { WanderSeed = seed };
+                    break;
+                case "--record":
+                    if (!TryValue(args, ref i, out var record, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    if (!TryValue(args, ref i, out var replay, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { ReplayPath = replay };
+                    break;
                 case "--report":
                     if (!TryValue(args, ref i, out var report, out error))
                     {
@@ -139,6 +181,24 @@ internal static class CommandLine
         if (options.Autopilot && options.Play is null)
         {
             error = "--autopilot needs --play MODE:LEVEL";
+            return null;
+        }
+
+        if (options.WanderSeed is not null && options.Play is null)
+        {
+            error = "--wander needs --play MODE:LEVEL";
+            return null;
+        }
+
+        if (options.WanderSeed is not null && options.Autopilot)
+        {
+            error = "--wander and --autopilot cannot both drive";
+            return null;
+        }
+
+        if (options.ReplayPath is not null && (options.Play is not null || options.Autopilot || options.WanderSeed is not null || options.Offline || options.RecordPath is not null))
+        {
+            error = "--replay carries its own level, driver and options: it takes no --play, --autopilot, --wander, --offline or --record";
             return null;
         }
 

@@ -9,4 +9,7 @@ internal static class ExitCodes
 
     /// <summary>The level given with --play cannot be played (its file is missing or damaged).</summary>
     public const int LevelUnavailable = 4;
+
+    /// <summary>The wandering player found a dead end or an error (the report and standard error say where).</summary>
+    public const int WanderFault = 5;
 }

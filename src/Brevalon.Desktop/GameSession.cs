@@ -1,5 +1,6 @@
 using Brevalon.Game;
 using Brevalon.Game.Drivers.Autopilot;
+using Brevalon.Game.Drivers.Replay;
 using Brevalon.Game.Level.Data;
 using Brevalon.Platform.App;
 using Brevalon.Platform.Diagnostics;
@@ -72,7 +73,16 @@ internal sealed class GameSession : IDisposable
         return StoreNotice;
     }
 
-    public static GameSession Start(LaunchOptions options, IWallClock wallClock, IUrlOpener urlOpener, string platformName)
+    /// <summary>Writes down the run's inputs when it is recorded (--record, and every wandering run); null otherwise.</summary>
+    public InputRecorder? Recorder { get; private set; }
+
+    /// <summary>Plays the inputs back in a --replay run; null otherwise.</summary>
+    public InputReplayer? Replayer { get; private set; }
+
+    /// <summary>The store as it stood before the first frame of a recorded run.</summary>
+    public IReadOnlyList<Platform.Storage.StoreEntry>? StartStore { get; private set; }
+
+    public static GameSession Start(LaunchOptions options, IWallClock wallClock, IUrlOpener urlOpener, string platformName, Replay? replay = null)
     {
         var log = new DebugLog();
         if (options.LogToStdout)
@@ -82,7 +92,9 @@ internal sealed class GameSession : IDisposable
         }
 
         var dataDirectory = Brevalon.Platform.Storage.DataDirectory.Resolve(options.DataDirectory);
-        var store = KeyValueStoreFactory.Open(dataDirectory, log, wallClock.UtcNow);
+        var store = replay is not null ? RunTape.StoreOf(replay) : KeyValueStoreFactory.Open(dataDirectory, log, wallClock.UtcNow);
+        var recording = replay is null && (options.RecordPath is not null || options.WanderSeed is not null);
+        var startStore = recording ? (store as IStoreEntries)?.Entries() : null;
         var logFile = LogFileSink.Open(Path.Combine(dataDirectory, LogFileName), Console.Error);
         for (var i = 0; i < log.Count; i++)
         {
@@ -104,12 +116,16 @@ internal sealed class GameSession : IDisposable
             engine.Services.Register<INetworkReachability>(new LocalNetworkReachability { ForcedOffline = true });
         }
 
+        var recorder = recording ? new InputRecorder(engine.Screen) : null;
+        var replayer = replay is not null ? new InputReplayer(replay, engine.Screen) : null;
+        engine.Input.Tap = (Platform.Input.IInputTap?)replayer ?? recorder;
+
         log.Info($"Brevalon starting; data folder {dataDirectory}");
         BrevalonGame.Start(engine, options.ContentDirectory, options.Offline);
-        var play = options.Play is { } level
-            ? DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot)
-            : null;
-        return new GameSession(engine, logFile, store, dataDirectory, play);
+        var play = options.Play is not { } level ? null
+            : options.WanderSeed is { } seed ? DirectPlay.BeginWander(engine, LevelMode.Named(level.Mode)!, level.Level - 1, seed)
+            : DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot);
+        return new GameSession(engine, logFile, store, dataDirectory, play) { Recorder = recorder, Replayer = replayer, StartStore = startStore };
     }
 
     public void Dispose() => _logFile.Dispose();

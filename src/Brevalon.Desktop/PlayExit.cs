@@ -7,10 +7,16 @@ internal static class PlayExit
 {
     /// <summary>
     /// The exit code of a run the engine ended with <paramref name="exitCode"/>: a level that could not be played
-    /// gives its reason on standard error and <see cref="ExitCodes.LevelUnavailable"/>.
+    /// gives its reason on standard error and <see cref="ExitCodes.LevelUnavailable"/>; a dead end or an error the
+    /// wandering player found gives <see cref="ExitCodes.WanderFault"/>.
     /// </summary>
     public static int Settle(PlayRecord? play, int exitCode)
     {
+        if (play is { Outcome: PlayOutcome.DeadEnd or PlayOutcome.Error })
+        {
+            return ExitCodes.WanderFault;
+        }
+
         if (play is not { Outcome: PlayOutcome.Unavailable })
         {
             return exitCode;

@@ -1,8 +1,12 @@
 using System.Buffers;
 using System.Text.Json;
 using Brevalon.Game.Drivers.Autopilot;
+using Brevalon.Platform.Storage;
 
 namespace Brevalon.Desktop;
+
+/// <summary>What else a run reports: the wandering seed, the recording it wrote, and the store as the run left it.</summary>
+internal sealed record RunDetails(int? WanderSeed, string? Recording, IKeyValueStore Store);
 
 /// <summary>Frame times of a run and what it did, written as JSON for scripts and benchmarks.</summary>
 internal sealed class RunReport
@@ -23,7 +27,7 @@ internal sealed class RunReport
     }
 
     /// <summary>Writes the report to <paramref name="path"/> (see <see cref="ReportFile.TryWrite"/>); false when it had to go to standard error.</summary>
-    public bool Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play, PlayState state)
+    public bool Write(string path, IReadOnlyList<string> scenes, int exitCode, bool headless, string? storeNotice, PlayRecord? play, PlayState state, RunDetails? details = null)
     {
         var sorted = _frameMs.ToArray();
         Array.Sort(sorted);
@@ -60,6 +64,16 @@ internal sealed class RunReport
             }
 
             json.WriteNumber("playSeconds", Round(play.PlaySeconds));
+            if (play.State is not null)
+            {
+                json.WriteNumber("frame", play.Frame);
+                json.WriteString("state", play.State);
+            }
+        }
+
+        if (details is not null)
+        {
+            WriteDetails(json, details);
         }
 
         json.WriteStartObject("play");
@@ -70,6 +84,44 @@ internal sealed class RunReport
         json.WriteEndObject();
         json.Flush();
         return ReportFile.TryWrite(path, buffer.WrittenSpan, Console.Error);
+    }
+
+    private static void WriteDetails(Utf8JsonWriter json, RunDetails details)
+    {
+        if (details.WanderSeed is { } seed)
+        {
+            json.WriteNumber("seed", seed);
+        }
+
+        if (details.Recording is not null)
+        {
+            json.WriteString("replay", details.Recording);
+        }
+
+        if (details.Store is not IStoreEntries entries)
+        {
+            return;
+        }
+
+        // The store as the run left it, so a replay's end can be compared with the run's.
+        json.WriteStartObject("store");
+        foreach (var entry in entries.Entries())
+        {
+            if (entry.IsFloat && float.IsFinite(entry.Float))
+            {
+                json.WriteNumber(entry.Key, entry.Float);
+            }
+            else if (entry.IsFloat)
+            {
+                json.WriteString(entry.Key, entry.Float.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                json.WriteNumber(entry.Key, entry.Int);
+            }
+        }
+
+        json.WriteEndObject();
     }
 
     private static double Percentile(float[] sorted, double fraction)

@@ -15,8 +15,19 @@ internal static class WindowHost
 
     public static int Run(LaunchOptions options)
     {
-        using var session = GameSession.Start(options, new SystemWallClock(), new DesktopUrlOpener(), "Desktop");
+        if (!RunTape.TryOpen(options, out options, out var replay))
+        {
+            return ExitCodes.BadOptions;
+        }
+
+        // A recorded or replayed run steps fixed frames on a simulated calendar, as the headless run does, so
+        // it plays back exactly; window focus is left out of it for the same reason.
+        var taped = replay is not null || options.RecordPath is not null;
+        var frameTime = RunTape.FrameTimeOf(replay);
+        var wall = taped ? new SimulatedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)) : null;
+        using var session = GameSession.Start(options, (IWallClock?)wall ?? new SystemWallClock(), new DesktopUrlOpener(), "Desktop", replay);
         var engine = session.Engine;
+        engine.WaitsForBackgroundWork = taped;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -47,7 +58,7 @@ internal static class WindowHost
             }
 
             var hasFocus = Raylib.IsWindowFocused();
-            if (hasFocus != focused)
+            if (hasFocus != focused && !taped)
             {
                 focused = hasFocus;
                 engine.App.ReportFocus(hasFocus);
@@ -62,7 +73,8 @@ internal static class WindowHost
             input.Read(engine.Input);
             var lastFrame = options.Frames is not null && report.Frames + 1 >= options.Frames;
             Raylib.BeginDrawing();
-            engine.RunFrame(Raylib.GetFrameTime(), () =>
+            wall?.Advance(TimeSpan.FromSeconds(frameTime));
+            engine.RunFrame(taped ? frameTime : Raylib.GetFrameTime(), () =>
             {
                 renderer.Draw(engine);
                 if (noticeShown.IsShowing(session.StoreNoticeRaised, engine.Clock.RealTime) && session.StoreNotice is { } notice)
@@ -90,10 +102,12 @@ internal static class WindowHost
         }
 
         var storeNotice = session.SaveBeforeExit(Console.Error);
+        var recording = RunTape.Save(options, session, frameTime);
         var exitCode = PlayExit.Settle(session.Play, engine.App.ExitCode);
         if (options.ReportPath is not null)
         {
-            report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, storeNotice, session.Play, PlayState.Read(session.Engine));
+            report.Write(options.ReportPath, engine.Scenes.History, exitCode, headless: false, storeNotice, session.Play, PlayState.Read(session.Engine),
+                new RunDetails(options.WanderSeed, recording, engine.Store));
         }
 
         // Device resources go before the window that owns their context.

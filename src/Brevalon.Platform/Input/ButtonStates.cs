@@ -47,6 +47,16 @@ internal sealed class ButtonStates(int count)
 
     public bool Held(int index) => _held[index] && !_consumed[index];
 
+    /// <summary>What the host has written since the last latch, for a recording: held now, and pressed at all.</summary>
+    public (bool Held, bool Tapped) Raw(int index) => (_raw[index], _pressedSinceLatch[index]);
+
+    /// <summary>Puts back a recorded <see cref="Raw"/>, as if the host had written it.</summary>
+    public void SetRecorded(int index, bool held, bool tapped)
+    {
+        _raw[index] = held;
+        _pressedSinceLatch[index] = tapped;
+    }
+
     public bool Down(int index) => _down[index] && !_consumed[index];
 
     public bool Up(int index) => _up[index];

@@ -12,6 +12,15 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
+    static InputState()
+    {
+        // A recorded frame keeps the keys in two 64-bit sets and the pad buttons in one 32-bit set.
+        if (KeyCount > 128 || PadButtonCount > 32)
+        {
+            throw new InvalidOperationException("InputFrame has room for 128 keys and 32 pad buttons");
+        }
+    }
+
     private readonly ButtonStates _keys = new(KeyCount);
     private readonly ButtonStates _pointer = new(1);
     private readonly ButtonStates _pad = new(PadButtonCount);
@@ -80,8 +89,73 @@ public sealed class InputState
         _pointer.ReleaseAll();
     }
 
+    /// <summary>Sees or replaces the fed state just before each latch (a recorder or a replay); null for neither.</summary>
+    public IInputTap? Tap { get; set; }
+
+    /// <summary>The state the host has fed since the last latch, as <see cref="InputFrame"/>.</summary>
+    public void CaptureFed(ref InputFrame frame)
+    {
+        frame.KeysHeldLow = frame.KeysHeldHigh = frame.KeysTappedLow = frame.KeysTappedHigh = 0;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            var (held, tapped) = _keys.Raw(i);
+            var bit = 1UL << (i & 63);
+            if (i < 64)
+            {
+                frame.KeysHeldLow |= held ? bit : 0;
+                frame.KeysTappedLow |= tapped ? bit : 0;
+            }
+            else
+            {
+                frame.KeysHeldHigh |= held ? bit : 0;
+                frame.KeysTappedHigh |= tapped ? bit : 0;
+            }
+        }
+
+        frame.PadHeld = frame.PadTapped = 0;
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            var (held, tapped) = _pad.Raw(i);
+            frame.PadHeld |= held ? 1U << i : 0;
+            frame.PadTapped |= tapped ? 1U << i : 0;
+        }
+
+        (frame.PointerHeld, frame.PointerTapped) = _pointer.Raw(0);
+        frame.Pointer = _rawPointer;
+        frame.LeftStick = LeftStick;
+        frame.RightStick = RightStick;
+        frame.LeftTrigger = LeftTrigger;
+        frame.RightTrigger = RightTrigger;
+        frame.Acceleration = Acceleration;
+    }
+
+    /// <summary>Replaces whatever the host fed with a recorded frame.</summary>
+    public void RestoreFed(in InputFrame frame)
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            var (held, tapped) = i < 64 ? (frame.KeysHeldLow, frame.KeysTappedLow) : (frame.KeysHeldHigh, frame.KeysTappedHigh);
+            var bit = 1UL << (i & 63);
+            _keys.SetRecorded(i, (held & bit) != 0, (tapped & bit) != 0);
+        }
+
+        for (var i = 0; i < PadButtonCount; i++)
+        {
+            _pad.SetRecorded(i, (frame.PadHeld & (1U << i)) != 0, (frame.PadTapped & (1U << i)) != 0);
+        }
+
+        _pointer.SetRecorded(0, frame.PointerHeld, frame.PointerTapped);
+        _rawPointer = frame.Pointer;
+        LeftStick = frame.LeftStick;
+        RightStick = frame.RightStick;
+        LeftTrigger = frame.LeftTrigger;
+        RightTrigger = frame.RightTrigger;
+        Acceleration = frame.Acceleration;
+    }
+
     internal void Latch()
     {
+        Tap?.BeforeLatch(this);
         _keys.Latch();
         _pointer.Latch();
         _pad.Latch();

@@ -46,7 +46,7 @@ namespace Brevalon.Platform.Storage;
 /// empty, or not valid UTF-16: <see cref="ArgumentException"/>). One process per data folder; main thread only.
 /// </para>
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
+public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice, IStoreEntries
 {
     public const string FileName = "store.json";
 
@@ -136,6 +136,8 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreNotice
     }
 
     public bool HasKey(string key) => _table.HasKey(key);
+
+    public IReadOnlyList<StoreEntry> Entries() => _table.Entries();
 
     /// <summary>Writes the file when something changed since the last commit. Never throws.</summary>
     public void Commit()

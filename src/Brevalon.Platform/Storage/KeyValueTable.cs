@@ -65,6 +65,18 @@ internal sealed class KeyValueTable
         return entries;
     }
 
+    public List<StoreEntry> Entries()
+    {
+        var sorted = SortedEntries();
+        var entries = new List<StoreEntry>(sorted.Count);
+        foreach (var (key, value) in sorted)
+        {
+            entries.Add(new StoreEntry(key, value.IsFloat, value.Int, value.Float));
+        }
+
+        return entries;
+    }
+
     private static void CheckKey(string key) => ArgumentException.ThrowIfNullOrEmpty(key);
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Brevalon.Platform.Storage;
 /// saves nothing. Used by tests, and by <see cref="KeyValueStoreFactory"/> when the data folder cannot be used,
 /// in which case <see cref="Notice"/> says so. Main thread only.
 /// </summary>
-public sealed class MemoryKeyValueStore : IKeyValueStore, IStoreNotice
+public sealed class MemoryKeyValueStore : IKeyValueStore, IStoreNotice, IStoreEntries
 {
     private readonly KeyValueTable _table = new();
 
@@ -34,6 +34,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore, IStoreNotice
     public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
 
     public bool HasKey(string key) => _table.HasKey(key);
+
+    public IReadOnlyList<StoreEntry> Entries() => _table.Entries();
 
     /// <summary>Keeps everything in memory; with a notice, a frame that changed something raises it again.</summary>
     public void Commit()

@@ -12,6 +12,15 @@ public sealed class CommandLineTests
         Assert.Equal(new LaunchOptions { Headless = true, Frames = 200, ScreenshotPath = "a.png", DataDirectory = "d", ReportPath = "r.json", LogToStdout = true }, options);
     }
 
+    [Fact]
+    public void The_wanderer_and_the_recordings_are_read()
+    {
+        var options = CommandLine.Parse(["--play", "cargo:4", "--wander", "-12", "--record", "run.replay"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Play = ("cargo", 4), WanderSeed = -12, RecordPath = "run.replay" }, options);
+        Assert.Equal("run.replay", CommandLine.Parse(["--replay", "run.replay", "--headless"], out _)?.ReplayPath);
+    }
+
     [Theory]
     [InlineData(new[] { "--fly" }, "unknown option '--fly'")]
     [InlineData(new[] { "level1" }, "unexpected argument 'level1'")]
@@ -22,6 +31,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--report", "--headless" }, "--report needs a value")]
     [InlineData(new[] { "--frames", "99999999999" }, "--frames can be at most 2147483647, not '99999999999'")]
     [InlineData(new[] { "--frames", "2147483648" }, "--frames can be at most 2147483647, not '2147483648'")]
+    [InlineData(new[] { "--wander", "7" }, "--wander needs --play MODE:LEVEL")]
+    [InlineData(new[] { "--play", "bus:1", "--wander", "x7" }, "--wander needs a whole-number seed, not 'x7'")]
+    [InlineData(new[] { "--play", "bus:1", "--wander", "7", "--autopilot" }, "--wander and --autopilot cannot both drive")]
+    [InlineData(new[] { "--replay", "a.replay", "--play", "bus:1" }, "--replay carries its own level, driver and options: it takes no --play, --autopilot, --wander, --offline or --record")]
+    [InlineData(new[] { "--record" }, "--record needs a value")]
     public void A_wrong_command_line_names_the_fault_in_one_line(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

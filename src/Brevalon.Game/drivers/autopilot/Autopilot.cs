@@ -34,6 +34,7 @@ public sealed class Autopilot : Component
 
     private readonly RoadPilot _road = new();
     private readonly FlightPilot _flight = new();
+    private readonly PointerHands _hands = new();
     private float _doneFor;
     private float _adCheck;
     private float _noLevelFor;
@@ -45,6 +46,7 @@ public sealed class Autopilot : Component
             return;
         }
 
+        _hands.Step(Input);
         var gameplay = Engine.FindObjectOfType<GameplayManager_Brevalon>();
         if (gameplay is null)
         {
@@ -147,7 +149,7 @@ public sealed class Autopilot : Component
     private void CloseAds()
     {
         _adCheck += Clock.UnscaledDeltaTime;
-        if (_adCheck < 0.5f)
+        if (_adCheck < 0.5f || _hands.Busy)
         {
             return;
         }
@@ -163,14 +165,8 @@ public sealed class Autopilot : Component
         }
     }
 
-    private static void Press(SceneObject? button)
-    {
-        var ui = button?.Get<UiButton>();
-        if (ui is not null && button!.ActiveInHierarchy && ui.Interactable)
-        {
-            ui.Click();
-        }
-    }
+    /// <summary>Clicks with the pointer, as a player's mouse would, so a recording of the run holds every press.</summary>
+    private void Press(SceneObject? button) => _hands.Press(Engine, button?.Get<UiButton>());
 
     private static SceneObject? FirstButton(SceneObject root)
     {

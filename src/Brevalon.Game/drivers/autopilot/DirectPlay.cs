@@ -1,4 +1,5 @@
 using Brevalon.Game.Core;
+using Brevalon.Game.Drivers.Wander;
 using Brevalon.Game.Level.Data;
 using Brevalon.Platform.Hosting;
 using Brevalon.Platform.Scenes;
@@ -21,11 +22,7 @@ public sealed class DirectPlay : Component
     /// <summary>Sets up the entry for a new run; returns the record that tells how the level went.</summary>
     public static PlayRecord Begin(Engine engine, LevelMode mode, int levelIndex, bool autopilot, bool quitWhenDone = true)
     {
-        var holder = engine.CreateObject("DirectPlay");
-        engine.Scenes.MarkSurvive(holder);
-        var record = new PlayRecord(mode.Name, levelIndex + 1);
-        var entry = holder.Add<DirectPlay>();
-        (entry.mode, entry.levelIndex, entry.record) = (mode, levelIndex, record);
+        var (holder, record) = Enter(engine, mode, levelIndex);
         if (autopilot)
         {
             var pilot = holder.Add<Autopilot>();
@@ -34,6 +31,25 @@ public sealed class DirectPlay : Component
         }
 
         return record;
+    }
+
+    /// <summary>Sets up the entry for a run that the seeded <see cref="Wanderer"/> plays; returns its record.</summary>
+    public static PlayRecord BeginWander(Engine engine, LevelMode mode, int levelIndex, int seed, bool quitWhenDone = true)
+    {
+        var (holder, record) = Enter(engine, mode, levelIndex);
+        var wanderer = holder.Add<Wanderer>();
+        (wanderer.record, wanderer.seed, wanderer.quitWhenDone) = (record, seed, quitWhenDone);
+        return record;
+    }
+
+    private static (SceneObject Holder, PlayRecord Record) Enter(Engine engine, LevelMode mode, int levelIndex)
+    {
+        var holder = engine.CreateObject("DirectPlay");
+        engine.Scenes.MarkSurvive(holder);
+        var record = new PlayRecord(mode.Name, levelIndex + 1);
+        var entry = holder.Add<DirectPlay>();
+        (entry.mode, entry.levelIndex, entry.record) = (mode, levelIndex, record);
+        return (holder, record);
     }
 
     /// <summary>
