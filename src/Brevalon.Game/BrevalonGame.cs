@@ -28,6 +28,7 @@ public static class BrevalonGame
         engine.Services.Register(run);
 
         ServicesSetup.Install(engine, settings);
+        ControlChoices.Install(engine);
         AdsSetup.Install(engine, settings.Ads);
 
         engine.Scenes.Register(BootScene.Definition);

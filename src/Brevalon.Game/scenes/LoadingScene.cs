@@ -20,7 +20,10 @@ public static class LoadingScene
 
         var canvas = UiKit.Canvas(scene, "LoadingCanvas");
         UiKit.Label(scene, canvas, "Title", "LOADING", UiKit.Center, new Vector2(380f, -80f), new Vector2(900f, 120f), Theme.HeadingSize * 1.2f).Bold = true;
-        UiKit.Label(scene, canvas, "Tip", "Stop inside the marked bay and the soldiers board.", UiKit.Center, new Vector2(380f, 20f), new Vector2(1000f, 80f), Theme.BodySize).Color = Theme.TextDim;
+        // The driving tip belongs on the way into a level, not on the way back to the menu.
+        var tip = UiKit.Label(scene, canvas, "Tip", "Stop inside the marked bay and the soldiers board.", UiKit.Center, new Vector2(380f, 20f), new Vector2(1000f, 80f), Theme.BodySize);
+        tip.Color = Theme.TextDim;
+        tip.Object.SetActive(GameManager_Brevalon.Instance.sceneLoad == SceneNames.ToGameplay);
         var bar = UiKit.ProgressBar(scene, canvas, "ProgressBar", UiKit.Center, new Vector2(380f, 120f), new Vector2(900f, 44f));
         bar.Object.Parent!.Add<LoadingProgress>().fill = bar;
     }
