@@ -124,6 +124,7 @@ public static class GameplayScene
         weather.snowParticle.Add<ParticleEmitter>().Settings = ParticlePresets.Snowfall();
         weather.rainParticle = scene.Object("RainParticle", weather.Object, active: false);
         weather.rainParticle.Add<ParticleEmitter>().Settings = ParticlePresets.Rainfall();
+        weather.Object.Add<SnowGroundAtStart>().weather = weather;
         return weather;
     }
 

@@ -35,8 +35,10 @@ public static class GameplayHud
         PlayPrompts.Build(scene, hud, manager, manager.nextButton!);
 
         var dialogs = UiKit.Canvas(scene, "GameplayDialogCanvas", DialogSortOrder);
-        PausePanel.Build(scene, dialogs, manager);
-        SettingsPanel.Build(scene, dialogs, manager);
+        var settingsLink = dialogs.Add<PauseSettingsLink>();
+        settingsLink.manager = manager;
+        PausePanel.Build(scene, dialogs, manager, settingsLink);
+        SettingsPanel.Build(scene, dialogs, manager, settingsLink);
         LevelEndPanels.Build(scene, dialogs, manager);
         LoadingCovers.Build(scene, dialogs, manager);
         return hud;
