@@ -51,6 +51,9 @@ internal sealed class ButtonStates(int count)
 
     public bool Up(int index) => _up[index];
 
+    /// <summary>Went down at the last latch, whether or not a screen has taken the press since.</summary>
+    public bool DownEvenIfTaken(int index) => _down[index];
+
     /// <summary>True when any button went down at the last latch, whether or not a screen has taken it since.</summary>
     public bool AnyWentDown() => Array.IndexOf(_down, true) >= 0;
 

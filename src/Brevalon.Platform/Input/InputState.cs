@@ -60,6 +60,9 @@ public sealed class InputState
 
     public bool WentUp(Key key) => _keys.Up((int)key);
 
+    /// <summary>The key went down this frame, even if a screen has already taken the press (to learn which key pressed a button).</summary>
+    public bool WentDownEvenIfTaken(Key key) => _keys.DownEvenIfTaken((int)key);
+
     public bool IsHeld(GamepadButton button) => _pad.Held((int)button);
 
     public bool WentDown(GamepadButton button) => _pad.Down((int)button);
