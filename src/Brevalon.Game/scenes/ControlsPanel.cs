@@ -14,7 +14,7 @@ namespace Brevalon.Game.Scenes;
 /// </summary>
 public static class ControlsPanel
 {
-    private const float RowTop = 170f;
+    private const float RowTop = 205f;
     private const float RowHeight = 84f;
 
     /// <summary>Builds the dialog, hidden, over <paramref name="canvas"/>; returns its cover (switch it on to open).</summary>
@@ -25,8 +25,8 @@ public static class ControlsPanel
         rebinder.keyLabels = new UiText[DeskBindings.ActionCount];
         rebinder.buttonLabels = new UiText[DeskBindings.ActionCount];
 
-        Caption(scene, box, "ControlsKeyCaption", "KEY", new Vector2(560f, RowTop - 60f), new Vector2(300f, 50f));
-        Caption(scene, box, "ControlsPadCaption", "PAD", new Vector2(890f, RowTop - 60f), new Vector2(300f, 50f));
+        Caption(scene, box, "ControlsKeyCaption", "KEY", new Vector2(560f, RowTop - 55f), new Vector2(300f, 50f));
+        Caption(scene, box, "ControlsPadCaption", "PAD", new Vector2(890f, RowTop - 55f), new Vector2(300f, 50f));
         for (var i = 0; i < DeskBindings.ActionCount; i++)
         {
             var action = (DeskAction)i;

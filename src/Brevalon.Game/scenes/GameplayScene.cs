@@ -73,6 +73,7 @@ public static class GameplayScene
         controls.Canvas.SetActive(false);
         controls.RoadControls.SetActive(level.Vehicle != LevelVehicle.Helicopter);
         Levels(scene, manager, controls, mode, level);
+        weather.Object.Add<SnowGround>().weather = weather;
         yield return 1f;
     }
 
@@ -124,7 +125,6 @@ public static class GameplayScene
         weather.snowParticle.Add<ParticleEmitter>().Settings = ParticlePresets.Snowfall();
         weather.rainParticle = scene.Object("RainParticle", weather.Object, active: false);
         weather.rainParticle.Add<ParticleEmitter>().Settings = ParticlePresets.Rainfall();
-        weather.Object.Add<SnowGroundAtStart>().weather = weather;
         return weather;
     }
 
