@@ -29,6 +29,7 @@ public static class BrevalonGame
         engine.Services.Register(run);
 
         ServicesSetup.Install(engine, settings, offline);
+        ControlChoices.Install(engine);
         AdsSetup.Install(engine, settings.Ads, offline);
 
         engine.Scenes.Register(BootScene.Definition);

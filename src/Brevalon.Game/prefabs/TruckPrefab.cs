@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevalon.Game.Level.Vehicles;
 using Brevalon.Game.Modelling;
 using Brevalon.Platform.Physics;
+using Brevalon.Platform.Rendering;
 using Brevalon.Platform.Scenes;
 using Brevalon.Platform.Vehicles;
 
@@ -50,7 +51,7 @@ public static class TruckPrefab
         VehicleParts.Hinged(scene, doors, CabDoor.Value, "CabDoorLeft", new Vector3(-HalfWidth - 0.01f, 0f, -2.55f));
         VehicleParts.Hinged(scene, doors, CabDoor.Value, "CabDoorRight", new Vector3(HalfWidth + 0.01f, 0f, -2.55f));
 
-        Body.Value.Place(scene, truck, "Body");
+        ShadowFromCabAndBed(Body.Value.Place(scene, truck, "Body"));
         var wheels = scene.Object("Wheels", truck);
         var controller = truck.Add<VehicleController>();
         controller.Tuning = VehicleTuning.Truck;
@@ -89,6 +90,22 @@ public static class TruckPrefab
         truck.Add<VehicleDriveInput>();
         truck.Add<VehicleDamage>();
         return truck;
+    }
+
+    /// <summary>
+    /// The body's soft shadow comes from its two solid masses, the cab and the bed, which follow the truck's
+    /// outline. The thin parts of one paint are spread over the whole truck (rails and mirror arms, lamps,
+    /// markings, mudguards); each would throw a patch as large as the truck's bounds and more.
+    /// </summary>
+    private static void ShadowFromCabAndBed(SceneObject body)
+    {
+        foreach (var component in body.Components)
+        {
+            if (component is MeshRenderer renderer && renderer.Material != VehiclePaint.Olive && renderer.Material != VehiclePaint.Planks)
+            {
+                renderer.CastsShadow = false;
+            }
+        }
     }
 
     private static MeshKit BuildBody()

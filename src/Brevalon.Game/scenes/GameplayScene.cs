@@ -74,6 +74,7 @@ public static class GameplayScene
         controls.RoadControls.SetActive(level.Vehicle != LevelVehicle.Helicopter);
         var info = Levels(scene, manager, controls, mode, level);
         Guidance(scene, hud, manager, map, mode, level, info, selector, flying);
+        weather.Object.Add<SnowGround>().weather = weather;
         yield return 1f;
     }
 

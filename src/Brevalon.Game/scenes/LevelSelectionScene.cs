@@ -52,9 +52,10 @@ public static class LevelSelectionScene
             var shade = lockIcon.Add<UiImage>();
             shade.Color = Theme.Shade;
             shade.CornerRadius = 40f;
-            shade.Picture = "lock";
-            shade.PictureColor = Theme.Sand;
             shade.IsPointerTarget = false;
+
+            // A small padlock in the corner, so the number stays readable on a locked level.
+            UiKit.Picture(scene, lockIcon, "Level" + label + "Padlock", "lock", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(70f, 70f), Theme.Sand);
             button.Interactable = false;
             Records(scene, button.Object, "Level" + label, level);
 

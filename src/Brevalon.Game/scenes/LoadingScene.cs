@@ -19,9 +19,17 @@ public static class LoadingScene
         scene.Object("LoadingScene").Add<LoadingScene_Brevalon>();
 
         var canvas = UiKit.Canvas(scene, "LoadingCanvas");
-        UiKit.Label(scene, canvas, "Title", "LOADING", UiKit.Center, new Vector2(380f, -80f), new Vector2(900f, 120f), Theme.HeadingSize * 1.2f).Bold = true;
-        UiKit.Label(scene, canvas, "Tip", "Stop inside the marked bay and the soldiers board.", UiKit.Center, new Vector2(380f, 20f), new Vector2(1000f, 80f), Theme.BodySize).Color = Theme.TextDim;
-        var bar = UiKit.ProgressBar(scene, canvas, "ProgressBar", UiKit.Center, new Vector2(380f, 120f), new Vector2(900f, 44f));
+
+        // Centred, or right of the medium-rectangle advert while it shows on the left.
+        var content = UiKit.Group(scene, canvas, "LoadingContent", UiKit.Center, Vector2.Zero, new Vector2(1100f, 400f));
+        content.Add<AdvertAside>().aside = new Vector2(380f, 0f);
+        UiKit.Label(scene, content, "Title", "LOADING", UiKit.Center, new Vector2(0f, -80f), new Vector2(900f, 120f), Theme.HeadingSize * 1.2f).Bold = true;
+
+        // The driving tip belongs on the way into a level, not on the way back to the menu.
+        var tip = UiKit.Label(scene, content, "Tip", "Stop inside the marked bay and the soldiers board.", UiKit.Center, new Vector2(0f, 20f), new Vector2(1000f, 80f), Theme.BodySize);
+        tip.Color = Theme.TextDim;
+        tip.Object.SetActive(GameManager_Brevalon.Instance.sceneLoad == SceneNames.ToGameplay);
+        var bar = UiKit.ProgressBar(scene, content, "ProgressBar", UiKit.Center, new Vector2(0f, 120f), new Vector2(900f, 44f));
         bar.Object.Parent!.Add<LoadingProgress>().fill = bar;
     }
 }

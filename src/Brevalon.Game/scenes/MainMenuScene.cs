@@ -81,8 +81,9 @@ public static class MainMenuScene
         var vsync = UiKit.Button(scene, panel, "VSyncButton", "VSYNC: ON", UiKit.TopLeft, new Vector2(840f, 600f), new Vector2(270f, 90f), display.ToggleVSync, Theme.PanelLight);
         display.vsyncLabel = vsync.Object.Child(0).Get<UiText>();
 
-        var close = UiKit.Button(scene, panel, "SettingsCloseButton", "CLOSE", UiKit.BottomCenter, new Vector2(0f, -50f), new Vector2(320f, 100f), () => manager.OnClickSetting(false), Theme.Accent);
+        var close = UiKit.Button(scene, panel, "SettingsCloseButton", "CLOSE", UiKit.BottomCenter, new Vector2(180f, -50f), new Vector2(320f, 100f), () => manager.OnClickSetting(false), Theme.Accent);
         close.IsBackAction = true;
+        ControlsPanel.OpenButton(scene, panel, ControlsPanel.Build(scene, canvas), UiKit.BottomCenter, new Vector2(-180f, -50f), new Vector2(320f, 100f));
     }
 
     private static void BuildExitDialog(SceneBuilder scene, SceneObject canvas, MainMenuManager_Brevalon manager)

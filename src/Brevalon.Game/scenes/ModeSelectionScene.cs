@@ -43,12 +43,12 @@ public static class ModeSelectionScene
             if (i > 0)
             {
                 card.Interactable = false;
-                LockOverlay(scene, card.Object, ButtonNames[i], () => manager.ModeUnlockWatchVideo(mode));
+                LockOverlay(scene, card.Object, ButtonNames[i], Titles[i], () => manager.ModeUnlockWatchVideo(mode));
             }
             else
             {
                 // Every card keeps its lock as its last child; Career's starts hidden.
-                LockOverlay(scene, card.Object, ButtonNames[i], () => manager.ModeUnlockWatchVideo(mode)).SetActive(false);
+                LockOverlay(scene, card.Object, ButtonNames[i], Titles[i], () => manager.ModeUnlockWatchVideo(mode)).SetActive(false);
             }
 
             manager.modes[i] = card;
@@ -76,7 +76,11 @@ public static class ModeSelectionScene
         return cover;
     }
 
-    private static SceneObject LockOverlay(SceneBuilder scene, SceneObject card, string name, Action unlock)
+    /// <summary>
+    /// The shade over a locked card: the padlock over the vehicle, the mode's name kept readable on the shade,
+    /// and the video button below it, its words sized to fit inside it.
+    /// </summary>
+    private static SceneObject LockOverlay(SceneBuilder scene, SceneObject card, string name, string title, Action unlock)
     {
         var overlay = scene.Object(name + "Lock", card);
         overlay.Add<UiRect>().Stretch();
@@ -85,7 +89,9 @@ public static class ModeSelectionScene
         shade.CornerRadius = 36f;
         shade.IsPointerTarget = false;
         UiKit.Picture(scene, overlay, name + "LockIcon", "lock", UiKit.Center, new Vector2(0f, -70f), new Vector2(130f, 130f), Theme.Sand);
-        UiKit.Button(scene, overlay, name + "UnlockButton", "WATCH TO UNLOCK", UiKit.BottomCenter, new Vector2(0f, -30f), new Vector2(330f, 80f), unlock, Theme.Accent);
+        UiKit.Label(scene, overlay, name + "LockedTitle", title, UiKit.TopCenter, new Vector2(0f, 300f), new Vector2(360f, 70f), Theme.HeadingSize * 0.6f).Bold = true;
+        var watch = UiKit.Button(scene, overlay, name + "UnlockButton", "WATCH TO UNLOCK", UiKit.BottomCenter, new Vector2(0f, -30f), new Vector2(350f, 90f), unlock, Theme.Accent);
+        watch.Object.Child(0).Get<UiText>()!.FontSize = Theme.BodySize * 0.8f;
         return overlay;
     }
 

@@ -154,9 +154,13 @@ public sealed class AdsManager : Component
         _mrecCreated = true;
     }
 
+    /// <summary>Whether the medium rectangle was last asked onto the screen (and ads are allowed); dialogs step aside for it.</summary>
+    public bool MrecOnScreen { get; private set; }
+
     public void Show_mRecBanner()
     {
         Logs("Show Mediora mRecBanner At Adsmanager");
+        MrecOnScreen = ShowAdAllowed;
         if (ShowAdAllowed)
         {
             Mediation.ShowMrec(ads_mRecBanner_Id);
@@ -170,6 +174,7 @@ public sealed class AdsManager : Component
     public void Hide_mRecBanner()
     {
         Logs("Hide Mediora mRecBanner At Adsmanager");
+        MrecOnScreen = false;
         Mediation.HideMrec(ads_mRecBanner_Id);
     }
 

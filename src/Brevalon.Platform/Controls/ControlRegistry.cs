@@ -27,6 +27,9 @@ public sealed class ControlRegistry
         JoystickChannels = new ControlChannels(new VirtualInput());
     }
 
+    /// <summary>The keys and pad buttons the keyboard and gamepad drive with; the settings change them.</summary>
+    public DeskBindings Bindings => _desk.Bindings;
+
     /// <summary>The button package: axes "Horizontal" and "Vertical", buttons "Speedup", "SpeedDown", "Horn".</summary>
     public VirtualInput Buttons => ButtonChannels.Output;
 
@@ -55,12 +58,16 @@ public sealed class ControlRegistry
         JoystickChannels.BeginOffers();
 
         // While a screen waits for the player, the arrows, Space and the pad move its focus, not the vehicle.
+        var realDelta = _engine.Clock.UnscaledDeltaTime;
         if (!_engine.Ui.TakesKeys)
         {
-            DeskControls.Offer(input, _own, ButtonChannels, WheelChannels, JoystickChannels);
+            _desk.Offer(input, realDelta, _own, ButtonChannels, WheelChannels, JoystickChannels);
+        }
+        else
+        {
+            _desk.CentreSteering();
         }
 
-        var realDelta = _engine.Clock.UnscaledDeltaTime;
         for (var i = 0; i < _controls.Count; i++)
         {
             _controls[i].Offer(this, realDelta);

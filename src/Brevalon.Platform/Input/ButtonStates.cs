@@ -61,6 +61,12 @@ internal sealed class ButtonStates(int count)
 
     public bool Up(int index) => _up[index];
 
+    /// <summary>Went down at the last latch, whether or not a screen has taken the press since.</summary>
+    public bool DownEvenIfTaken(int index) => _down[index];
+
+    /// <summary>True when any button went down at the last latch, whether or not a screen has taken it since.</summary>
+    public bool AnyWentDown() => Array.IndexOf(_down, true) >= 0;
+
     /// <summary>Hides a held button from everyone else until it is released.</summary>
     public void Consume(int index) => _consumed[index] |= _held[index];
 

@@ -26,6 +26,10 @@ public sealed class InputState
     private readonly ButtonStates _pad = new(PadButtonCount);
     private Vector2 _rawPointer;
 
+    // A mouse nudged by a desk bump, or a stick resting off centre, is not the player switching devices.
+    private const float PointerMoveSquared = 16f * 16f;
+    private const float DevicePushedAt = 0.5f;
+
     public InputState() => Virtual = new VirtualInput();
 
     /// <summary>Named axes and buttons: "Horizontal", "Vertical", "Speedup" and the like.</summary>
@@ -53,11 +57,20 @@ public sealed class InputState
 
     public float RightTrigger { get; set; }
 
+    /// <summary>
+    /// The device the player touched last: a key press, a pad press or a stick or trigger pushed well over, or
+    /// the mouse moved or clicked. Hints speak of that device. The mouse until the player does anything.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
     public bool IsHeld(Key key) => _keys.Held((int)key);
 
     public bool WentDown(Key key) => _keys.Down((int)key);
 
     public bool WentUp(Key key) => _keys.Up((int)key);
+
+    /// <summary>The key went down this frame, even if a screen has already taken the press (to learn which key pressed a button).</summary>
+    public bool WentDownEvenIfTaken(Key key) => _keys.DownEvenIfTaken((int)key);
 
     public bool IsHeld(GamepadButton button) => _pad.Held((int)button);
 
@@ -159,7 +172,27 @@ public sealed class InputState
         _keys.Latch();
         _pointer.Latch();
         _pad.Latch();
+        var pointerMoved = Vector2.DistanceSquared(PointerPosition, _rawPointer) > PointerMoveSquared;
         PointerPosition = _rawPointer;
         Virtual.Latch();
+        NoteDevice(pointerMoved);
     }
+
+    private void NoteDevice(bool pointerMoved)
+    {
+        if (_keys.AnyWentDown())
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+        else if (_pad.AnyWentDown() || Pushed(LeftStick.X) || Pushed(LeftStick.Y) || Pushed(RightStick.X) || Pushed(LeftTrigger) || Pushed(RightTrigger))
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+        else if (_pointer.AnyWentDown() || pointerMoved)
+        {
+            LastDevice = InputDevice.Pointer;
+        }
+    }
+
+    private static bool Pushed(float axis) => float.IsFinite(axis) && MathF.Abs(axis) > DevicePushedAt;
 }

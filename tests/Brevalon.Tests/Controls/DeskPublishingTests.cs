@@ -21,12 +21,9 @@ public sealed class DeskPublishingTests
     [Theory]
     [InlineData(Key.W, "buttons", "Vertical", 1f)]
     [InlineData(Key.Down, "buttons", "Vertical", -1f)]
-    [InlineData(Key.A, "buttons", "Horizontal", -1f)]
-    [InlineData(Key.Right, "wheel", "Horizontal", 1f)]
     [InlineData(Key.D, "joystick", "Horizontal", 1f)]
     [InlineData(Key.S, "joystick", "Vertical", -1f)]
     [InlineData(Key.Up, "engine", "Vertical", 1f)]
-    [InlineData(Key.Left, "engine", "Horizontal", -1f)]
     public void Held_keys_publish_into_every_scheme_s_axes_and_let_go_when_released(Key key, string package, string axis, float expected)
     {
         Input.SetKey(key, true);
@@ -36,6 +33,28 @@ public sealed class DeskPublishingTests
         Input.SetKey(key, false);
         _pad.Host.Step();
         Assert.Equal(0f, Package(package).GetAxis(axis));
+    }
+
+    [Theory]
+    [InlineData(Key.A, "buttons", -1f)]
+    [InlineData(Key.Right, "wheel", 1f)]
+    [InlineData(Key.Left, "engine", -1f)]
+    public void Steering_keys_ramp_the_wheels_over_to_lock_and_back_to_the_centre_instead_of_snapping(Key key, string package, float side)
+    {
+        float Steer() => Package(package).GetAxis("Horizontal");
+        Input.SetKey(key, true);
+        _pad.Host.Step();
+        Assert.Equal(side, MathF.Sign(Steer()));
+        Assert.InRange(MathF.Abs(Steer()), 0.01f, 0.2f);
+
+        _pad.Host.Step(30);
+        Assert.Equal(side, Steer());
+
+        Input.SetKey(key, false);
+        _pad.Host.Step();
+        Assert.InRange(Steer() * side, 0.5f, 0.99f);
+        _pad.Host.Step(30);
+        Assert.Equal(0f, Steer());
     }
 
     [Theory]

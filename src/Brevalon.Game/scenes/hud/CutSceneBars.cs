@@ -73,6 +73,7 @@ internal static class CutSceneBars
     {
         var text = UiKit.Label(scene, bar, name, string.Empty, UiKit.Center, Vector2.Zero, Vector2.Zero, Theme.BodySize);
         text.Object.Get<UiRect>()!.Stretch(30f);
+        text.Object.Add<DeviceHintText>();
         text.Object.Add<TextWrap>();
         return text;
     }

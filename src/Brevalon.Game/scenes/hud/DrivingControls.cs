@@ -60,7 +60,9 @@ public static class DrivingControls
         var tilt = Layer(scene, road, "TiltControll", active: false);
         var hint = UiKit.Panel(scene, tilt, "TiltHint", UiKit.BottomLeft, new Vector2(60f, -60f), new Vector2(560f, 150f), PadColor);
         UiKit.Label(scene, hint, "TiltHintTitle", "TILT TO STEER", UiKit.TopCenter, new Vector2(0f, 18f), new Vector2(520f, 60f), Theme.BodySize).Bold = true;
-        UiKit.Label(scene, hint, "TiltHintText", "move the mouse left or right", UiKit.BottomCenter, new Vector2(0f, -18f), new Vector2(520f, 50f), Theme.BodySize * 0.75f).Color = Theme.Sand;
+        var hintText = UiKit.Label(scene, hint, "TiltHintText", "{tilt}", UiKit.BottomCenter, new Vector2(0f, -18f), new Vector2(520f, 50f), Theme.BodySize * 0.75f);
+        hintText.Color = Theme.Sand;
+        hintText.Object.Add<DeviceHintText>();
         (forward[2], backward[2]) = Pedals(scene, tilt, 3);
 
         var horn = Pad(scene, road, "HornButton", UiKit.MiddleRight, new Vector2(-60f, 40f), new Vector2(150f, 150f), PadColor, picture: "horn");

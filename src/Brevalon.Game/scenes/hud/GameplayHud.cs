@@ -25,7 +25,6 @@ public static class GameplayHud
         hudCanvas.KeyNavigation = false;
         hudCanvas.FocusOnRequest = true;
         var (topBar, pauseButton) = HudTopBar.Build(scene, hud, manager);
-        PlayPrompts.Build(scene, hud, manager);
         var phase = hud.Add<CutScenePhase>();
         phase.playHud = topBar;
         hud.Add<PauseKeys>().pauseButton = pauseButton;
@@ -33,10 +32,13 @@ public static class GameplayHud
         var prompts = UiKit.Canvas(scene, "GameplayPromptCanvas", PromptSortOrder);
         ObjectiveBar.Build(scene, prompts, manager);
         phase.skipButton = CutSceneBars.Build(scene, prompts, manager);
+        PlayPrompts.Build(scene, hud, manager, manager.nextButton!);
 
         var dialogs = UiKit.Canvas(scene, "GameplayDialogCanvas", DialogSortOrder);
-        PausePanel.Build(scene, dialogs, manager);
-        SettingsPanel.Build(scene, dialogs, manager);
+        var settingsLink = dialogs.Add<PauseSettingsLink>();
+        settingsLink.manager = manager;
+        PausePanel.Build(scene, dialogs, manager, settingsLink);
+        SettingsPanel.Build(scene, dialogs, manager, settingsLink);
         LevelEndPanels.Build(scene, dialogs, manager);
         LoadingCovers.Build(scene, dialogs, manager);
         return hud;

@@ -16,16 +16,16 @@ internal static class HudParts
     public static readonly Color Warning = Color.FromHex(0xE0594F);
 
     /// <summary>
-    /// Dialogs sit right of the centre: while they are open the medium-rectangle advert takes the middle of
-    /// the left edge (about 40..520 across), and a centred box would run under it.
+    /// Where dialogs sit while the medium-rectangle advert is up: right of the centre, clear of the advert in
+    /// the middle of the left edge (about 40..520 across). Without the advert they are centred.
     /// </summary>
     public static readonly Vector2 BesideAdvert = new(240f, 0f);
 
-    /// <summary>A modal dialog (dimmed cover that catches the pointer, box, heading), inactive, set beside the advert.</summary>
+    /// <summary>A modal dialog (dimmed cover that catches the pointer, box, heading), inactive, centred unless the advert is beside it.</summary>
     public static (SceneObject Cover, SceneObject Box) Dialog(SceneBuilder scene, SceneObject canvas, string name, string heading, Vector2 size)
     {
         var (cover, box) = UiKit.Dialog(scene, canvas, name, heading, size);
-        box.Get<UiRect>()!.AnchoredPosition = BesideAdvert;
+        box.Add<AdvertAside>().aside = BesideAdvert;
         return (cover, box);
     }
 

@@ -1,3 +1,4 @@
+using Brevalon.Game.Behaviours;
 using System.Numerics;
 using Brevalon.Game.Level;
 using Brevalon.Platform.Rendering;
@@ -8,7 +9,7 @@ namespace Brevalon.Game.Scenes.Hud;
 
 /// <summary>
 /// The pause dialog: the choice of steering (buttons, wheel or tilt, each with its red and green mark), a way
-/// out of the level (restart, home) and OK to drive on. The steering choice is the group that goes away for a
+/// out of the level (restart, home), the settings and OK to drive on. The steering choice is the group that goes away for a
 /// helicopter, which is flown with its own panel.
 /// </summary>
 internal static class PausePanel
@@ -24,7 +25,7 @@ internal static class PausePanel
     /// <summary>The scheme every level starts with: the buttons, whose marks are at index 1.</summary>
     private const int StartingMarks = 1;
 
-    public static void Build(SceneBuilder scene, SceneObject canvas, GameplayManager_Brevalon manager)
+    public static void Build(SceneBuilder scene, SceneObject canvas, GameplayManager_Brevalon manager, PauseSettingsLink settings)
     {
         var (cover, box) = HudParts.Dialog(scene, canvas, "PausePanel", "PAUSED", new Vector2(1160f, 760f));
         manager.pausePanel = cover;
@@ -49,9 +50,10 @@ internal static class PausePanel
             manager.controllGreenIcons[marks] = green;
         }
 
-        UiKit.Button(scene, box, "PauseRestartButton", "RESTART", UiKit.BottomCenter, new Vector2(-345f, -50f), new Vector2(300f, 100f), manager.OnClickRestart, Theme.PanelLight);
-        UiKit.Button(scene, box, "PauseHomeButton", "HOME", UiKit.BottomCenter, new Vector2(0f, -50f), new Vector2(300f, 100f), manager.OnClickHome, Theme.PanelLight);
-        var ok = UiKit.Button(scene, box, "PauseOkButton", "OK", UiKit.BottomCenter, new Vector2(345f, -50f), new Vector2(300f, 100f), manager.OnClickChangeControllOK, Theme.Accent);
+        UiKit.Button(scene, box, "PauseRestartButton", "RESTART", UiKit.BottomCenter, new Vector2(-405f, -50f), new Vector2(250f, 100f), manager.OnClickRestart, Theme.PanelLight);
+        UiKit.Button(scene, box, "PauseHomeButton", "HOME", UiKit.BottomCenter, new Vector2(-135f, -50f), new Vector2(250f, 100f), manager.OnClickHome, Theme.PanelLight);
+        UiKit.Button(scene, box, "PauseSettingsButton", "SETTINGS", UiKit.BottomCenter, new Vector2(135f, -50f), new Vector2(250f, 100f), settings.OpenFromPause, Theme.PanelLight);
+        var ok = UiKit.Button(scene, box, "PauseOkButton", "OK", UiKit.BottomCenter, new Vector2(405f, -50f), new Vector2(250f, 100f), manager.OnClickChangeControllOK, Theme.Accent);
         ok.IsBackAction = true;
         ok.IsDefaultFocus = true;
     }

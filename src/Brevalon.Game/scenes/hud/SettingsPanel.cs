@@ -1,3 +1,4 @@
+using Brevalon.Game.Behaviours;
 using System.Numerics;
 using Brevalon.Game.Level;
 using Brevalon.Platform.Rendering;
@@ -6,12 +7,12 @@ using Brevalon.Platform.UI;
 
 namespace Brevalon.Game.Scenes.Hud;
 
-/// <summary>The in-game settings: graphics quality (the lit one is the stored choice), sound and music on or off, close.</summary>
+/// <summary>The in-game settings: graphics quality (the lit one is the stored choice), sound and music on or off, the controls, close.</summary>
 internal static class SettingsPanel
 {
     private static readonly string[] Qualities = ["LOW", "MEDIUM", "HIGH"];
 
-    public static void Build(SceneBuilder scene, SceneObject canvas, GameplayManager_Brevalon manager)
+    public static void Build(SceneBuilder scene, SceneObject canvas, GameplayManager_Brevalon manager, PauseSettingsLink link)
     {
         var (cover, box) = HudParts.Dialog(scene, canvas, "SettingsPanel", "SETTINGS", new Vector2(1160f, 800f));
         manager.settingsPanel = cover;
@@ -31,7 +32,8 @@ internal static class SettingsPanel
         RowCaption(scene, box, "MusicCaption", "MUSIC", 470f);
         (manager.musicOnImage, manager.musicOffImage) = Toggle(scene, box, "MusicToggle", "music", 470f, manager.MusicToggle);
 
-        var close = UiKit.Button(scene, box, "SettingsCloseButton", "CLOSE", UiKit.BottomCenter, new Vector2(0f, -50f), new Vector2(320f, 100f), () => manager.OnClickSetting(false), Theme.Accent);
+        ControlsPanel.OpenButton(scene, box, ControlsPanel.Build(scene, canvas), UiKit.BottomCenter, new Vector2(-180f, -50f), new Vector2(320f, 100f));
+        var close = UiKit.Button(scene, box, "SettingsCloseButton", "CLOSE", UiKit.BottomCenter, new Vector2(180f, -50f), new Vector2(320f, 100f), link.Close, Theme.Accent);
         close.IsBackAction = true;
         close.IsDefaultFocus = true;
     }
