@@ -26,6 +26,9 @@ internal sealed record LaunchOptions
 
     public bool Autopilot { get; init; }
 
+    /// <summary>From <c>--autopilot careful</c>: the autopilot drives as slowly and brakes as early as a player would.</summary>
+    public bool Careful { get; init; }
+
     /// <summary>Another content folder than the one shipped beside the game (tests play damaged copies).</summary>
     public string? ContentDirectory { get; init; }
 }
@@ -44,6 +47,7 @@ internal static class CommandLine
           --offline           behave as if the machine had no network (shows the no-internet dialog)
           --play MODE:LEVEL   go straight into a level (MODE career, helicopter, bus or cargo; LEVEL 1 to 10)
           --autopilot         with --play: the game plays the level itself and closes when it ends
+          --autopilot careful the same at a player's pace (lower speeds, earlier braking): the par time
           --help              show this text
         """;
 
@@ -106,7 +110,10 @@ internal static class CommandLine
                     options = options with { DataDirectory = dir };
                     break;
                 case "--autopilot":
-                    options = options with { Autopilot = true };
+                    // An optional word after it picks the driving style; anything else is the next option.
+                    var careful = i + 1 < args.Count && args[i + 1] == "careful";
+                    i += careful ? 1 : 0;
+                    options = options with { Autopilot = true, Careful = options.Careful || careful };
                     break;
                 case "--play":
                     if (!TryValue(args, ref i, out var play, out error))

@@ -107,7 +107,7 @@ internal sealed class GameSession : IDisposable
         log.Info($"Brevalon starting; data folder {dataDirectory}");
         BrevalonGame.Start(engine, options.ContentDirectory);
         var play = options.Play is { } level
-            ? DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot)
+            ? DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot, careful: options.Careful)
             : null;
         return new GameSession(engine, logFile, store, dataDirectory, play);
     }

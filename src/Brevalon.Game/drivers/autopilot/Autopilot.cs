@@ -32,6 +32,9 @@ public sealed class Autopilot : Component
     /// <summary>Close the game when the level has ended (the command line's way); tests keep it running.</summary>
     public bool quitWhenDone = true;
 
+    /// <summary>Drive at a player's pace instead of the autopilot's own (see <see cref="DrivingPace"/>).</summary>
+    public bool careful;
+
     private readonly RoadPilot _road = new();
     private readonly FlightPilot _flight = new();
     private float _doneFor;
@@ -116,7 +119,7 @@ public sealed class Autopilot : Component
 
         if (GameManager_Brevalon.Instance.IsHelicopterVehicle)
         {
-            var (turn, forward, climb, descend) = _flight.Step(body, target.Value);
+            var (turn, forward, climb, descend) = _flight.Step(body, target.Value, Pace);
             PilotInput.Fly(Input, turn, forward, climb, descend);
             return;
         }
@@ -128,9 +131,11 @@ public sealed class Autopilot : Component
         }
 
         var gentle = level.levelCargoItem is { ChildCount: > 0 };
-        var (steer, pedals) = _road.Step(controller, target.Value, gentle, Clock.DeltaTime);
+        var (steer, pedals) = _road.Step(controller, target.Value, gentle, Pace, Clock.DeltaTime);
         PilotInput.Drive(Input, steer, pedals);
     }
+
+    private DrivingPace Pace => careful ? DrivingPace.Careful : DrivingPace.Quick;
 
     private void Finish()
     {

@@ -12,7 +12,7 @@ internal sealed class FlightPilot
 {
     public const float CruiseHeight = 14f;
     /// <summary>The panel for this step: yaw (-1, 0, 1), forward stick, climb, descend.</summary>
-    public (int Turn, bool Forward, bool Climb, bool Descend) Step(RigidBody body, RouteTarget target)
+    public (int Turn, bool Forward, bool Climb, bool Descend) Step(RigidBody body, RouteTarget target, DrivingPace pace)
     {
         var transform = body.Transform;
         var position = transform.Position;
@@ -30,13 +30,13 @@ internal sealed class FlightPilot
             // nears, and stop turning close in, where every metre of drift swings the bearing round.
             var over = distance < 6f && horizontal < 3f;
             height = over ? -1f : MathF.Max(CruiseHeight, target.Position.Y + 8f);
-            cruise = over ? 0f : Math.Clamp((distance - 3f) * 0.25f, 1.5f, 12f);
+            cruise = over ? 0f : Math.Clamp((distance - 3f) * 0.25f, 1.5f, pace.PadApproach);
             steering = distance > 8f;
         }
         else
         {
             height = target.Position.Y;
-            cruise = 12f;
+            cruise = pace.FlightCruise;
         }
 
         var rise = velocity.Y;
