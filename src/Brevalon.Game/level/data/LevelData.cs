@@ -68,7 +68,7 @@ public sealed record CutSceneData(float Duration, IReadOnlyList<CameraKey> Camer
 /// passenger levels and the final parking point in delivery levels; <see cref="Drop"/> exists only in
 /// pick-and-drop levels. The helicopter's last checkpoint carries it over the drop point.
 /// </summary>
-public sealed record LevelData(
+public sealed partial record LevelData(
     string Source,
     string Mode,
     int Index,

@@ -116,7 +116,10 @@ public static class LevelFile
             [.. root.List("rockFalls", LevelLimits.RockFalls, optional: true).Select(RockFall)],
             [.. root.List("pickArrows", LevelLimits.Arrows, optional: true).Select(Spot)],
             [.. root.List("dropArrows", LevelLimits.Arrows, optional: true).Select(Spot)],
-            CutScene(root.Section("cutScene")));
+            CutScene(root.Section("cutScene")))
+        {
+            Props = PropFile.Read(root),
+        };
     }
 
     private static LevelSpot Spot(ContentReader spot) => new(spot.Point("at"), spot.Number("heading", -360f, 360f, 0f));

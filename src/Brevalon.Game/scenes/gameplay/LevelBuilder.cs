@@ -15,8 +15,8 @@ namespace Brevalon.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Turns one level's data into its scene object: the start marker, the checkpoint chain, the pick-up (or final
-/// parking) bay, the drop bay, the waiting soldiers, the cargo on the truck's bed, closed roads, rock falls and
-/// ground arrows, all under an inactive level object whose description the level rules read.
+/// parking) bay, the drop bay, the waiting soldiers, the cargo on the truck's bed, closed roads, rock falls,
+/// ground arrows and the level's own props, all under an inactive level object whose description the level rules read.
 /// </summary>
 internal static class LevelBuilder
 {
@@ -77,6 +77,7 @@ internal static class LevelBuilder
         info.dropArrows = Arrows(scene, level, "DropArrows", data.DropArrows, active: false);
         Hazards.Barriers(scene, level, data.Barriers);
         Hazards.RockFalls(scene, level, data.RockFalls);
+        LevelProps.Build(scene, level, data.Props);
         return info;
     }
 
