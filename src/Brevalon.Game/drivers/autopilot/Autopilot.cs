@@ -119,7 +119,7 @@ public sealed class Autopilot : Component
 
         if (GameManager_Brevalon.Instance.IsHelicopterVehicle)
         {
-            var (turn, forward, climb, descend) = _flight.Step(body, target.Value, Pace);
+            var (turn, forward, climb, descend) = _flight.Step(body, target.Value, Pace, Clock.DeltaTime);
             PilotInput.Fly(Input, turn, forward, climb, descend);
             return;
         }

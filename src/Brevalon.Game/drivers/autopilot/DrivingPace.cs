@@ -25,6 +25,6 @@ internal sealed record DrivingPace(
         BrakingDistance: 30f, BayCreep: 2.5f, BayApproach: 0.22f, FlightCruise: 12f, PadApproach: 12f);
 
     public static readonly DrivingPace Careful = new(
-        Cruise: 8f, CargoCruise: 6.5f, OffLine: 3.5f, CargoOffLine: 3f, SharpBend: 4f, CargoSharpBend: 3.5f, Bend: 6f, CargoBend: 5f,
-        BrakingDistance: 45f, BayCreep: 2f, BayApproach: 0.15f, FlightCruise: 8f, PadApproach: 7f);
+        Cruise: 8f, CargoCruise: 6f, OffLine: 3.5f, CargoOffLine: 3f, SharpBend: 4f, CargoSharpBend: 3.5f, Bend: 6f, CargoBend: 5f,
+        BrakingDistance: 45f, BayCreep: 2f, BayApproach: 0.15f, FlightCruise: 7f, PadApproach: 8f);
 }
