@@ -35,6 +35,9 @@ internal sealed record LaunchOptions
     /// <summary>Play a recorded run back from this file (<c>--replay FILE</c>); it carries the level and the driver.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>From <c>--autopilot careful</c>: the autopilot drives as slowly and brakes as early as a player would.</summary>
+    public bool Careful { get; init; }
+
     /// <summary>Another content folder than the one shipped beside the game (tests play damaged copies).</summary>
     public string? ContentDirectory { get; init; }
 }
@@ -54,6 +57,7 @@ internal static class CommandLine
                               last fetched copy or the defaults, and the no-internet dialog
           --play MODE:LEVEL   go straight into a level (MODE career, helicopter, bus or cargo; LEVEL 1 to 10)
           --autopilot         with --play: the game plays the level itself and closes when it ends
+          --autopilot careful the same at a player's pace (lower speeds, earlier braking): the par time
           --wander SEED       with --play: a seeded player wanders the level, checking it never gets stuck
           --record FILE       write the run's inputs frame by frame to FILE (fixed frame time, also in a window)
           --replay FILE       play a recorded run back (its level, driver and options come from the file)
@@ -119,7 +123,10 @@ internal static class CommandLine
                     options = options with { DataDirectory = dir };
                     break;
                 case "--autopilot":
-                    options = options with { Autopilot = true };
+                    // An optional word after it picks the driving style; anything else is the next option.
+                    var careful = i + 1 < args.Count && args[i + 1] == "careful";
+                    i += careful ? 1 : 0;
+                    options = options with { Autopilot = true, Careful = options.Careful || careful };
                     break;
                 case "--play":
                     if (!TryValue(args, ref i, out var play, out error))

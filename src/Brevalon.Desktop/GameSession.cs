@@ -124,7 +124,7 @@ internal sealed class GameSession : IDisposable
         BrevalonGame.Start(engine, options.ContentDirectory, options.Offline);
         var play = options.Play is not { } level ? null
             : options.WanderSeed is { } seed ? DirectPlay.BeginWander(engine, LevelMode.Named(level.Mode)!, level.Level - 1, seed)
-            : DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot);
+            : DirectPlay.Begin(engine, LevelMode.Named(level.Mode)!, level.Level - 1, options.Autopilot, careful: options.Careful);
         return new GameSession(engine, logFile, store, dataDirectory, play) { Recorder = recorder, Replayer = replayer, StartStore = startStore };
     }
 

@@ -30,6 +30,10 @@ internal static class Trees
         .Add(Scenery.Pine, Tube(1.15f, 0f, 2.6f, 8), Matrix4x4.CreateTranslation(0f, 5.9f, 0f))
         .Bake("IslandPine"));
 
+    /// <summary>The boxes that fill each crown: the broadleaf's leaf balls, the pine's lowest, widest layer of needles and up.</summary>
+    private static readonly Vector3 BroadleafCrown = new(3.4f, 3.8f, 3.4f);
+    private static readonly Vector3 PineCrown = new(3.4f, 4.4f, 3.4f);
+
     /// <summary>A coarse ball of leaves: hundreds of trees stand on the island, so each gets few triangles.</summary>
     private static MeshData Crown(float radius) => Meshes.Sphere(radius, 4, 5);
 
@@ -44,6 +48,11 @@ internal static class Trees
             var trunk = tree.Add<BoxCollider>();
             trunk.Size = new Vector3(0.7f, 3f, 0.7f);
             trunk.Center = new Vector3(0f, 1.5f, 0f);
+
+            // The foliage is solid too, at the size it is drawn: a truck's bed or a bus's roof stops against the
+            // crown instead of sliding into it, and backs out the way it came.
+            var crown = tree.Add<BoxCollider>();
+            (crown.Size, crown.Center) = pine ? (PineCrown, new Vector3(0f, 1.5f + (PineCrown.Y / 2f), 0f)) : (BroadleafCrown, new Vector3(0f, 4.6f, 0f));
         }
 
         return tree;

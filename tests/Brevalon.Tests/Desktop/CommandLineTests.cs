@@ -42,6 +42,19 @@ public sealed class CommandLineTests
         Assert.Equal(expected, error);
     }
 
+    [Theory]
+    [InlineData(new[] { "--play", "bus:1", "--autopilot" }, false)]
+    [InlineData(new[] { "--play", "bus:1", "--autopilot", "careful" }, true)]
+    [InlineData(new[] { "--autopilot", "careful", "--play", "bus:1", "--headless" }, true)]
+    [InlineData(new[] { "--play", "bus:1", "--autopilot", "--headless" }, false)]
+    public void The_autopilot_takes_an_optional_careful_pace(string[] args, bool careful)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.True(options!.Autopilot);
+        Assert.Equal(careful, options.Careful);
+    }
+
     [Fact]
     public void The_largest_frame_count_is_accepted()
     {

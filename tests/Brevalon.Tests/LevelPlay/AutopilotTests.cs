@@ -27,6 +27,21 @@ public static class AutopilotTests
         return levels;
     }
 
+    /// <summary>Every level of every mode that has a content file, as (mode, level number).</summary>
+    public static TheoryData<string, int> AllBuiltLevels()
+    {
+        var levels = new TheoryData<string, int>();
+        foreach (var mode in LevelMode.All)
+        {
+            foreach (var row in BuiltLevels(mode.Name))
+            {
+                levels.Add((string)row[0], (int)row[1]);
+            }
+        }
+
+        return levels;
+    }
+
     public static void The_autopilot_clears_the_level_and_the_store_shows_the_unlock_and_the_cash(string mode, int level)
     {
         var run = new LevelRun(mode, level, autopilot: true);

@@ -38,6 +38,11 @@ public sealed class LevelFileTests : IDisposable
     [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"cargo\": [{ \"kind\": \"crate\", \"offset\": [0, 0, 2] }],", "cargo must be absent: only the truck carries cargo")]
     [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"parSeconds\": 5,", "parSeconds must be")]
     [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"parSeconds\": \"soon\",", "parSeconds must be a number")]
+    [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"props\": [{ \"kind\": \"tank\", \"at\": [0, 5] }],", "props[0].kind must be one of \"bump\", \"ramp\"")]
+    [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"props\": [{ \"kind\": \"ramp\", \"at\": [0, 5], \"size\": [5, 2.5, 8] }],", "props[0].size must be a ramp no steeper than 0.3 of its length in height")]
+    [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"props\": [{ \"kind\": \"bump\", \"at\": [0, 5], \"size\": [50, 0.2, 1] }],", "props[0].size must be [width, height, length] from [2, 0.05, 0.3] to [20, 2.5, 20] metres")]
+    [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"props\": [{ \"kind\": \"parkedTruck\", \"at\": [0, 5], \"size\": [2, 2, 2] }],", "props[0].size must be absent: only bumps and ramps are sized by the level")]
+    [InlineData("\"title\": \"Test\",", "\"title\": \"Test\", \"props\": [{ \"kind\": \"cone\", \"at\": [0, 5, 3] }],", "props[0].at must be a ground point [x, z]")]
     [InlineData("}\n", "", "is not valid JSON")]
     public void A_faulty_level_file_is_refused_with_its_file_and_field(string find, string replace, string expected)
     {

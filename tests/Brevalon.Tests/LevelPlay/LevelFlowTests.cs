@@ -141,11 +141,12 @@ public sealed class LevelFlowTests
         var fall = trigger.Child(0);
         Assert.False(fall.ActiveSelf);
 
-        // Put the truck just short of the trigger and let it roll in; its crates stay behind, so they are put
+        // Put the truck just short of the trigger, facing along the road, and let it roll in; its crates stay behind, so they are put
         // away first (a crate left lying on the road would cost its star and end the level).
         level.Require<LevelInfo_Brevalon>().levelCargoItem!.SetActive(false);
         var truck = run.Vehicle!;
         truck.Transform.Position = trigger.Transform.Position + new Vector3(0f, 0.3f, 6f);
+        truck.Transform.Rotation = trigger.Transform.Rotation;
         truck.Require<RigidBody>().Velocity = new Vector3(0f, 0f, -6f);
         Assert.True(run.Host.RunUntil(() => fall.ActiveSelf, 120), "the rock fall never started");
         var rumble = SoundManager_Brevalon.Instance.audSrcStoneFalling!;

@@ -32,9 +32,11 @@ public sealed class Autopilot : Component
     /// <summary>Close the game when the level has ended (the command line's way); tests keep it running.</summary>
     public bool quitWhenDone = true;
 
+    /// <summary>Drive at a player's pace instead of the autopilot's own (see <see cref="DrivingPace"/>).</summary>
+    public bool careful;
+
     private readonly RoadPilot _road = new();
     private readonly FlightPilot _flight = new();
-    private readonly PointerHands _hands = new();
     private float _doneFor;
     private float _adCheck;
     private float _noLevelFor;
@@ -46,7 +48,6 @@ public sealed class Autopilot : Component
             return;
         }
 
-        _hands.Step(Input);
         var gameplay = Engine.FindObjectOfType<GameplayManager_Brevalon>();
         if (gameplay is null)
         {
@@ -118,7 +119,7 @@ public sealed class Autopilot : Component
 
         if (GameManager_Brevalon.Instance.IsHelicopterVehicle)
         {
-            var (turn, forward, climb, descend) = _flight.Step(body, target.Value);
+            var (turn, forward, climb, descend) = _flight.Step(body, target.Value, Pace, Clock.DeltaTime);
             PilotInput.Fly(Input, turn, forward, climb, descend);
             return;
         }
@@ -130,9 +131,11 @@ public sealed class Autopilot : Component
         }
 
         var gentle = level.levelCargoItem is { ChildCount: > 0 };
-        var (steer, pedals) = _road.Step(controller, target.Value, gentle, Clock.DeltaTime);
+        var (steer, pedals) = _road.Step(controller, target.Value, gentle, Pace, Clock.DeltaTime);
         PilotInput.Drive(Input, steer, pedals);
     }
+
+    private DrivingPace Pace => careful ? DrivingPace.Careful : DrivingPace.Quick;
 
     private void Finish()
     {
@@ -149,7 +152,7 @@ public sealed class Autopilot : Component
     private void CloseAds()
     {
         _adCheck += Clock.UnscaledDeltaTime;
-        if (_adCheck < 0.5f || _hands.Busy)
+        if (_adCheck < 0.5f)
         {
             return;
         }
@@ -166,7 +169,19 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>Clicks with the pointer, as a player's mouse would, so a recording of the run holds every press.</summary>
-    private void Press(SceneObject? button) => _hands.Press(Engine, button?.Get<UiButton>());
+    /// <summary>
+    /// Presses a button as the game's own code would. The autopilot's gamepad is in a recording, and a replay runs
+    /// the autopilot again, so its presses come back in the same frames without going through the pointer (a pointer
+    /// left where the last button was would also move what the mouse moves).
+    /// </summary>
+    private static void Press(SceneObject? button)
+    {
+        var ui = button?.Get<UiButton>();
+        if (ui is not null && button!.ActiveInHierarchy && ui.Interactable)
+        {
+            ui.Click();
+        }
+    }
 
     private static SceneObject? FirstButton(SceneObject root)
     {

@@ -9,7 +9,8 @@ namespace Brevalon.Game.Drivers.Autopilot;
 /// <summary>
 /// Goes straight into one level once the game has booted to its main menu, the way the menus would: the mode
 /// chosen, its flags set, the level stored as the current one (and counted as unlocked), then the loading scene
-/// into the gameplay scene. Optionally hands the level to the <see cref="Autopilot"/>.
+/// into the gameplay scene. Optionally hands the level to the <see cref="Autopilot"/>,
+/// quick or careful.
 /// </summary>
 public sealed class DirectPlay : Component
 {
@@ -20,7 +21,7 @@ public sealed class DirectPlay : Component
     private bool _entered;
 
     /// <summary>Sets up the entry for a new run; returns the record that tells how the level went.</summary>
-    public static PlayRecord Begin(Engine engine, LevelMode mode, int levelIndex, bool autopilot, bool quitWhenDone = true)
+    public static PlayRecord Begin(Engine engine, LevelMode mode, int levelIndex, bool autopilot, bool quitWhenDone = true, bool careful = false)
     {
         var (holder, record) = Enter(engine, mode, levelIndex);
         if (autopilot)
@@ -28,6 +29,7 @@ public sealed class DirectPlay : Component
             var pilot = holder.Add<Autopilot>();
             pilot.record = record;
             pilot.quitWhenDone = quitWhenDone;
+            pilot.careful = careful;
         }
 
         return record;

@@ -15,7 +15,7 @@ internal sealed class RoadPilot
     private float _reverseFor;
 
     /// <summary>Steering and pedals (-1 full brake or reverse .. 1 full gas) for this frame.</summary>
-    public (float Steer, float Pedals) Step(VehicleController vehicle, RouteTarget target, bool gentle, float dt)
+    public (float Steer, float Pedals) Step(VehicleController vehicle, RouteTarget target, bool gentle, DrivingPace pace, float dt)
     {
         var transform = vehicle.Transform;
         var position = transform.Position;
@@ -29,23 +29,23 @@ internal sealed class RoadPilot
             return (-MathF.Sign(angle), -0.7f);
         }
 
-        var cruise = gentle ? 9f : 12f;
+        var cruise = gentle ? pace.CargoCruise : pace.Cruise;
         var desired = cruise;
         if (MathF.Abs(angle) > 25f)
         {
-            desired = MathF.Min(desired, gentle ? 3.5f : 4.5f);
+            desired = MathF.Min(desired, gentle ? pace.CargoOffLine : pace.OffLine);
         }
 
         if (target.IsBay)
         {
-            desired = MathF.Min(desired, 2.5f + (distance * 0.22f));
+            desired = MathF.Min(desired, pace.BayCreep + (distance * pace.BayApproach));
         }
-        else if (target.After is { } after && distance < 30f)
+        else if (target.After is { } after && distance < pace.BrakingDistance)
         {
             // Slow before a sharp bend at the checkpoint.
             var bend = MathF.Abs(Heading.SignedAngle(target.Position - position, after - target.Position));
-            var corner = bend > 60f ? (gentle ? 4f : 5f) : bend > 30f ? (gentle ? 6f : 8f) : cruise;
-            desired = MathF.Min(desired, float.Lerp(corner, cruise, distance / 30f));
+            var corner = bend > 60f ? (gentle ? pace.CargoSharpBend : pace.SharpBend) : bend > 30f ? (gentle ? pace.CargoBend : pace.Bend) : cruise;
+            desired = MathF.Min(desired, float.Lerp(corner, cruise, distance / pace.BrakingDistance));
         }
 
         var pedals = Math.Clamp((desired - speed) * 0.35f, -1f, 1f);

@@ -70,7 +70,7 @@ internal sealed class WanderDriving
 
         if (GameManager_Brevalon.Instance.IsHelicopterVehicle)
         {
-            var (turn, forward, climb, descend) = _flight.Step(body, target.Value);
+            var (turn, forward, climb, descend) = _flight.Step(body, target.Value, DrivingPace.Quick, dt);
             PilotInput.Fly(input, turn, forward, climb, descend);
             return;
         }
@@ -78,7 +78,7 @@ internal sealed class WanderDriving
         var controller = vehicle.Get<VehicleController>();
         if (controller is not null)
         {
-            var (steer, pedals) = _road.Step(controller, target.Value, level!.levelCargoItem is { ChildCount: > 0 }, dt);
+            var (steer, pedals) = _road.Step(controller, target.Value, level!.levelCargoItem is { ChildCount: > 0 }, DrivingPace.Quick, dt);
             PilotInput.Drive(input, steer, pedals);
         }
     }

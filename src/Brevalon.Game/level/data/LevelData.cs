@@ -69,7 +69,7 @@ public sealed record CutSceneData(float Duration, IReadOnlyList<CameraKey> Camer
 /// pick-and-drop levels. The helicopter's last checkpoint carries it over the drop point.
 /// <see cref="ParSeconds"/> is the time to beat, from the file or else reckoned from the route (<see cref="ParTime"/>).
 /// </summary>
-public sealed record LevelData(
+public sealed partial record LevelData(
     string Source,
     string Mode,
     int Index,

@@ -116,7 +116,10 @@ public static class LevelFile
             [.. root.List("rockFalls", LevelLimits.RockFalls, optional: true).Select(RockFall)],
             [.. root.List("pickArrows", LevelLimits.Arrows, optional: true).Select(Spot)],
             [.. root.List("dropArrows", LevelLimits.Arrows, optional: true).Select(Spot)],
-            CutScene(root.Section("cutScene")));
+            CutScene(root.Section("cutScene")))
+        {
+            Props = PropFile.Read(root),
+        };
 
         // Read last, so a faulty route is named before a faulty par.
         return level with { ParSeconds = root.Number("parSeconds", ParTime.MinSeconds, ParTime.MaxSeconds, ParTime.Default(level)) };

@@ -11,6 +11,9 @@ public static class LevelLimits
     public const int Barriers = 32;
     public const int RockFalls = 12;
 
+    /// <summary>Bumps, ramps and free props together.</summary>
+    public const int Props = 48;
+
     /// <summary>Of the ground arrows to the pick-up point, and again of those to the drop point.</summary>
     public const int Arrows = 16;
 

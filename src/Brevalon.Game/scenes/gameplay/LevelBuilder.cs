@@ -15,8 +15,8 @@ namespace Brevalon.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Turns one level's data into its scene object: the start marker, the checkpoint chain, the pick-up (or final
-/// parking) bay, the drop bay, the waiting soldiers, the cargo on the truck's bed, closed roads, rock falls and
-/// ground arrows, all under an inactive level object whose description the level rules read.
+/// parking) bay, the drop bay, the waiting soldiers, the cargo on the truck's bed, closed roads, rock falls,
+/// ground arrows and the level's own props, all under an inactive level object whose description the level rules read.
 /// </summary>
 internal static class LevelBuilder
 {
@@ -78,6 +78,7 @@ internal static class LevelBuilder
         Hazards.Barriers(scene, level, data.Barriers);
         Hazards.RockFalls(scene, level, data.RockFalls);
         LevelBoundary.Build(scene, level, data);
+        LevelProps.Build(scene, level, data.Props);
         return info;
     }
 
