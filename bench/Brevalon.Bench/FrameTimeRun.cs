@@ -57,6 +57,7 @@ internal static class FrameTimeRun
 
         renderer.Dispose();
         Raylib.CloseWindow();
+        var forty = FortyLevelsRun.Play();
 
         Console.WriteLine($"{"case",-28} {"mean ms",9} {"p50 ms",9} {"p99 ms",9} {"x bare",8}");
         foreach (var (name, stats) in results)
@@ -71,8 +72,36 @@ internal static class FrameTimeRun
                 : $"{name,-28} not measured: {problem}");
         }
 
+        PrintForty(forty.TotalSeconds);
         return 0;
     }
+
+    /// <summary>
+    /// "headless": only the cases that need no window (the main menu, a played level, the gameplay load, the forty
+    /// levels in a row), for profiling and for machines without a display.
+    /// </summary>
+    public static int RunHeadless(string[] args)
+    {
+        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        var warmup = Math.Max(60, frames / 5);
+        var menu = GameHeadless(SceneNames.MainMenu, frames, warmup);
+        var level = LevelHeadless(LevelMode.Career, 10, frames, warmup);
+        var (name, load, problem) = LoadHeadless();
+        var forty = FortyLevelsRun.Play();
+
+        Console.WriteLine($"{"case",-28} {"mean ms",9} {"p50 ms",9} {"p99 ms",9} {"x bare",8}");
+        Console.WriteLine($"{"main menu, headless",-28} {menu.Mean,9:F3} {menu.P50,9:F3} {menu.P99,9:F3} {"-",8}");
+        Console.WriteLine($"{"career 10 played, headless",-28} {level.Mean,9:F3} {level.P50,9:F3} {level.P99,9:F3} {"-",8}");
+        Console.WriteLine(load is { } l
+            ? $"{name,-28} {l.Mean,9:F3} {l.P50,9:F3} {l.P99,9:F3} {"-",8}"
+            : $"{name,-28} not measured: {problem}");
+        PrintForty(forty.TotalSeconds);
+        return 0;
+    }
+
+    // A whole run, not a frame: its one figure is the total wall time in seconds, in the mean column.
+    private static void PrintForty(double seconds) =>
+        Console.WriteLine($"{"forty levels, headless (s)",-28} {seconds,9:F3} {"-",9} {"-",9} {"-",8}");
 
     private static (string, FrameStats?, string?) LoadInWindow(SceneRenderer renderer)
     {
