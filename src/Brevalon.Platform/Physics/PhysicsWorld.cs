@@ -34,8 +34,10 @@ public sealed class PhysicsWorld : IPhysicsSystem
         {
             SolveMode = SolveMode.Deterministic,
 
-            // Sleeping bodies would ignore scripted pushes; the game has few enough bodies to keep all awake.
-            AllowDeactivation = false,
+            // Lets the island's fixed scenery fall asleep two steps after it is made, so a step walks the few
+            // moving bodies and not every wall and tree; the bodies that move never sleep (RigidBody.Configure),
+            // as a sleeping one would ignore scripted pushes. Sleeping scenery still stops what drives into it.
+            AllowDeactivation = true,
 
             // Gravity is applied here with the game's forces; see ApplyForcesAndGravity.
             Gravity = JVector.Zero,
