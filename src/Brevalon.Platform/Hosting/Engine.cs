@@ -151,7 +151,7 @@ public sealed partial class Engine
         while (Clock.TryTakePhysicsStep())
         {
             Clock.InPhysicsStep = true;
-            ForEachActive(static c => c.OnPhysicsStep());
+            ForEachActive(_stepHooks, static c => c.OnPhysicsStep());
             foreach (var system in _physicsSystems)
             {
                 try
@@ -169,7 +169,7 @@ public sealed partial class Engine
         }
 
         RunPendingStarts();
-        ForEachActive(static c => c.OnFrame());
+        ForEachActive(_frameHooks, static c => c.OnFrame());
         Scheduler.Update();
         Routines.Update();
         foreach (var system in _frameSystems)
@@ -177,7 +177,7 @@ public sealed partial class Engine
             system.Update();
         }
 
-        ForEachActive(static c => c.OnLateFrame());
+        ForEachActive(_lateHooks, static c => c.OnLateFrame());
         draw?.Invoke();
         EndOfFrame();
     }
@@ -191,15 +191,15 @@ public sealed partial class Engine
             : $"{where}: {fault.GetType().Name}: {fault.Message}\n{fault.StackTrace}");
     }
 
-    private void ForEachActive(Action<Component> hook)
+    private void ForEachActive(List<Component> hooked, Action<Component> hook)
     {
         JoinHookOrder();
 
         // Components added during this pass wait for the next one.
-        var count = _hookOrder.Count;
+        var count = hooked.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = _hookOrder[i];
+            var component = hooked[i];
             if (!component.HasStarted || !component.IsEnabledState || component.IsDestroyed)
             {
                 continue;
