@@ -165,7 +165,13 @@ public sealed class PhysicsWorld : IPhysicsSystem
                 continue;
             }
 
+            // Most scenery never moves: nothing has touched its placement since it was last read.
             var transform = collider.Transform;
+            if (transform.Placements == collider.SyncedPlacements)
+            {
+                continue;
+            }
+
             if (transform.LossyScale != collider.SyncedScale)
             {
                 _registry.MarkShapeChanged(collider);
@@ -188,6 +194,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
                 collider.SyncedPosition = position;
                 collider.SyncedRotation = rotation;
             }
+
+            collider.SyncedPlacements = transform.Placements;
         }
     }
 
