@@ -23,6 +23,14 @@ public static class IslandWorld
     private static readonly Lazy<(Material Material, MeshData Mesh)[]> RoadMeshes = new(static () =>
         RoadNetwork.Meshes(RoadNetwork.CentreLines()));
 
+    // Where the trees stand is worked out once too: thousands of spots tested against every road and the river.
+    private static readonly Lazy<WoodlandPlan> TreePlan = new(static () =>
+    {
+        var roads = RoadNetwork.CentreLines();
+        var river = RiverAndBridge.Course();
+        return Woodland.Lay(new IslandHeights(roads, river), roads, river);
+    });
+
     public static WorldMap Build(SceneBuilder scene)
     {
         var island = scene.Object("Island");
@@ -38,7 +46,7 @@ public static class IslandWorld
         Village.Build(scene, island, roads);
         Airfield.Build(scene, island);
         Outposts.Build(scene, island, heights, Array.Find(roads, static r => r.Plan.Name == "PassRoad"));
-        Woodland.Build(scene, island, heights, roads, river);
+        Woodland.Build(scene, island, TreePlan.Value);
         Coast.Build(scene, island);
         return new WorldMap(Places(bridge, bridgeHeading), Roads(roads), ground.Lowland, ground.Highland, SurfaceMaterials.SnowGround(), militaryBase);
     }
