@@ -105,7 +105,9 @@ internal static class FrameTimeRun
 
     private static (string, FrameStats?, string?) LoadInWindow(SceneRenderer renderer)
     {
+        // Booted on the headless host, but loading as the game's window does: no frame-for-frame record to keep.
         var engine = StartAt(SceneNames.MainMenu);
+        engine.WaitsForBackgroundWork = false;
         var samples = SceneLoadRun.Measure(engine, () => DrawnFrame(engine, renderer), Loads, out var problem);
         return ($"gameplay load, window (x{Loads})", samples is null ? null : FrameStats.Of(samples), problem);
     }

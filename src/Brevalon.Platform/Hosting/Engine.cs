@@ -118,8 +118,9 @@ public sealed partial class Engine
     public Rendering.RenderRegistry Rendering { get; } = new();
 
     /// <summary>
-    /// When set (the headless host), work handed to background threads is waited for at the next frame, so a
-    /// run repeats frame for frame; a window lets it finish whenever it does.
+    /// When set (the headless host), work handed to background threads is waited for at the next frame and a
+    /// background scene load builds one step per frame, so a run repeats frame for frame; a window lets background
+    /// work finish whenever it does and builds a background scene load in one frame.
     /// </summary>
     public bool WaitsForBackgroundWork { get; set; }
 
