@@ -63,6 +63,7 @@ internal static class FrameTimeRun
         var underruns = AudioStallRun.Measure(BenchGame.StartAt(SceneNames.MainMenu), out var audioProblem);
         renderer.Dispose();
         Raylib.CloseWindow();
+        var forty = FortyLevelsRun.Play();
 
         PrintHeader();
         foreach (var (name, stats) in results)
@@ -85,6 +86,7 @@ internal static class FrameTimeRun
                 : $"{name,-34} not measured: {problem}");
         }
 
+        PrintForty(forty.TotalSeconds);
         PrintUnderruns(underruns, audioProblem);
         return 0;
     }
@@ -107,9 +109,38 @@ internal static class FrameTimeRun
             ? $"{"sound, 150 ms stalls, load",-34} audio underruns: {count}"
             : $"{"sound, 150 ms stalls, load",-34} not measured: {problem}");
 
+    /// <summary>
+    /// "headless": only the cases that need no window (the main menu, a played level, the gameplay load, the forty
+    /// levels in a row), for profiling and for machines without a display.
+    /// </summary>
+    public static int RunHeadless(string[] args)
+    {
+        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        var warmup = Math.Max(60, frames / 5);
+        var menu = GameHeadless(SceneNames.MainMenu, frames, warmup);
+        var level = LevelHeadless(LevelMode.Career, 10, frames, warmup);
+        var (name, load, problem) = LoadHeadless();
+        var forty = FortyLevelsRun.Play();
+
+        PrintHeader();
+        Console.WriteLine($"{"main menu, headless",-34} {menu.Mean,9:F3} {menu.P50,9:F3} {menu.P99,9:F3} {"-",8}");
+        Console.WriteLine($"{"career 10 played, headless",-34} {level.Mean,9:F3} {level.P50,9:F3} {level.P99,9:F3} {"-",8}");
+        Console.WriteLine(load is { } l
+            ? $"{name,-34} {l.Mean,9:F3} {l.P50,9:F3} {l.P99,9:F3} {"-",8}"
+            : $"{name,-34} not measured: {problem}");
+        PrintForty(forty.TotalSeconds);
+        return 0;
+    }
+
+    // A whole run, not a frame: its one figure is the total wall time in seconds, in the mean column.
+    private static void PrintForty(double seconds) =>
+        Console.WriteLine($"{"forty levels, headless (s)",-34} {seconds,9:F3} {"-",9} {"-",9} {"-",8}");
+
     private static (string, FrameStats?, string?) LoadInWindow(SceneRenderer renderer)
     {
+        // Booted on the headless host, but loading as the game's window does: no frame-for-frame record to keep.
         var engine = BenchGame.StartAt(SceneNames.MainMenu);
+        engine.WaitsForBackgroundWork = false;
         var samples = SceneLoadRun.Measure(engine, () => BenchGame.DrawnFrame(engine, renderer), Loads, out var problem);
         return ($"gameplay load, window (x{Loads})", samples is null ? null : FrameStats.Of(samples), problem);
     }

@@ -72,10 +72,15 @@ internal sealed class FlatStrips
     }
 
     /// <summary>One static object per mesh under <paramref name="parent"/>; none of them casts a shadow.</summary>
-    public void Emit(SceneBuilder scene, SceneObject parent, string name)
+    public void Emit(SceneBuilder scene, SceneObject parent, string name) => Place(scene, parent, name, Bake(name));
+
+    /// <summary>The strips laid so far as one mesh per material (more where one grows too big); starts afresh.</summary>
+    public (Material Material, MeshData Mesh)[] Bake(string name)
     {
-        foreach (var (material, positions, indices) in _meshes)
+        var baked = new (Material, MeshData)[_meshes.Count];
+        for (var m = 0; m < _meshes.Count; m++)
         {
+            var (material, positions, indices) = _meshes[m];
             var normals = new Vector3[positions.Count];
             var uvs = new Vector2[positions.Count];
             for (var i = 0; i < positions.Count; i++)
@@ -84,15 +89,25 @@ internal sealed class FlatStrips
                 uvs[i] = Plan.Flat(positions[i]);
             }
 
+            baked[m] = (material, new MeshData($"{name}.{material.Name}", [.. positions], normals, uvs, [.. indices]));
+        }
+
+        _meshes.Clear();
+        return baked;
+    }
+
+    /// <summary>One static object per baked mesh under <paramref name="parent"/>; none of them casts a shadow.</summary>
+    public static void Place(SceneBuilder scene, SceneObject parent, string name, IReadOnlyList<(Material Material, MeshData Mesh)> baked)
+    {
+        foreach (var (material, mesh) in baked)
+        {
             var holder = scene.Object($"{name}.{material.Name}", parent);
             var renderer = holder.Add<MeshRenderer>();
-            renderer.Mesh = new MeshData($"{name}.{material.Name}", [.. positions], normals, uvs, [.. indices]);
+            renderer.Mesh = mesh;
             renderer.Material = material;
             renderer.IsStatic = true;
             renderer.CastsShadow = false;
         }
-
-        _meshes.Clear();
     }
 
     /// <summary>The unit direction across the line at point <paramref name="i"/>, lengthened at bends so the ribbon keeps its width.</summary>

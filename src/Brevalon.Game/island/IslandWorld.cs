@@ -14,14 +14,31 @@ public static class IslandWorld
     /// <summary>Where a vehicle waits in the base's yard, facing the main gate.</summary>
     public static readonly Vector3 BaseYard = Plan.Ground(IslandLayout.BaseYard);
 
+    // The ground and the roads are the same in every load and the costliest parts of the island to work out (a
+    // height at every grid point, paint broken off wherever roads cross), so their meshes are made on the first
+    // load and shared by the later ones, like the props' baked models. Meshes are never changed once made.
+    private static readonly Lazy<GroundMeshes> Ground = new(static () =>
+        Terrain.Meshes(new IslandHeights(RoadNetwork.CentreLines(), RiverAndBridge.Course())));
+
+    private static readonly Lazy<(Material Material, MeshData Mesh)[]> RoadMeshes = new(static () =>
+        RoadNetwork.Meshes(RoadNetwork.CentreLines()));
+
+    // Where the trees stand is worked out once too: thousands of spots tested against every road and the river.
+    private static readonly Lazy<WoodlandPlan> TreePlan = new(static () =>
+    {
+        var roads = RoadNetwork.CentreLines();
+        var river = RiverAndBridge.Course();
+        return Woodland.Lay(new IslandHeights(roads, river), roads, river);
+    });
+
     public static WorldMap Build(SceneBuilder scene)
     {
         var island = scene.Object("Island");
         var roads = RoadNetwork.CentreLines();
         var river = RiverAndBridge.Course();
         var heights = new IslandHeights(roads, river);
-        var ground = Terrain.Build(scene, island, heights);
-        RoadNetwork.Build(scene, island, roads);
+        var ground = Terrain.Build(scene, island, Ground.Value);
+        RoadNetwork.Build(scene, island, RoadMeshes.Value);
         var east = Array.Find(roads, static r => r.Plan.Name == "EastRoad");
         var (bridge, bridgeHeading) = RiverAndBridge.Build(scene, island, river, roads, east.Plan, east.Centre);
         var militaryBase = MilitaryBaseSetPiece.Build(scene, island);
@@ -29,7 +46,7 @@ public static class IslandWorld
         Village.Build(scene, island, roads);
         Airfield.Build(scene, island);
         Outposts.Build(scene, island, heights, Array.Find(roads, static r => r.Plan.Name == "PassRoad"));
-        Woodland.Build(scene, island, heights, roads, river);
+        Woodland.Build(scene, island, TreePlan.Value);
         Coast.Build(scene, island);
         return new WorldMap(Places(bridge, bridgeHeading), Roads(roads), ground.Lowland, ground.Highland, SurfaceMaterials.SnowGround(), militaryBase);
     }

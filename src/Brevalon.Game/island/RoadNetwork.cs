@@ -29,7 +29,12 @@ internal static class RoadNetwork
         return roads;
     }
 
-    public static void Build(SceneBuilder scene, SceneObject parent, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads)
+    /// <summary>Places the road surfaces and their paint, baked once by <see cref="Meshes"/>.</summary>
+    public static void Build(SceneBuilder scene, SceneObject parent, IReadOnlyList<(Material Material, MeshData Mesh)> meshes) =>
+        FlatStrips.Place(scene, parent, "Road", meshes);
+
+    /// <summary>Every road's surface and paint, one mesh per material.</summary>
+    public static (Material Material, MeshData Mesh)[] Meshes(IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads)
     {
         var strips = new FlatStrips();
         for (var i = 0; i < roads.Count; i++)
@@ -47,7 +52,7 @@ internal static class RoadNetwork
             }
         }
 
-        strips.Emit(scene, parent, "Road");
+        return strips.Bake("Road");
     }
 
     private static float BendRadius(RoadPlan plan) => plan.Kind switch

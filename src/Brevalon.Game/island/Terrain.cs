@@ -9,6 +9,9 @@ namespace Brevalon.Game.Island;
 /// <summary>The island's ground surfaces as built: the two that snow whitens come first.</summary>
 internal readonly record struct TerrainSurfaces(MeshRenderer Lowland, MeshRenderer Highland);
 
+/// <summary>The ground's four meshes, one per kind of surface; never changed once made.</summary>
+internal sealed record GroundMeshes(MeshData Lowland, MeshData Highland, MeshData Rock, MeshData Shore);
+
 /// <summary>
 /// The ground as one height grid cut into four meshes by what each cell is: lowland grass, hill slopes,
 /// bare rock on the steep parts, and sand on the beaches, river banks and the desert. The lowland carries the
@@ -37,22 +40,32 @@ internal static class Terrain
         Sand,
     }
 
-    public static TerrainSurfaces Build(SceneBuilder scene, SceneObject parent, IslandHeights heights)
+    /// <summary>Places the ground, from meshes worked out once by <see cref="Meshes"/>.</summary>
+    public static TerrainSurfaces Build(SceneBuilder scene, SceneObject parent, GroundMeshes meshes)
     {
-        var grid = Heights(heights);
-        var normals = Normals(grid);
-        var cells = Classify(grid, normals);
-
-        var lowland = Surfaces(scene, parent, "Lowland", WorldPalette.Lowland, grid, normals, cells, Surface.Lowland);
+        var lowland = Place(scene, parent, "Lowland", WorldPalette.Lowland, meshes.Lowland);
         lowland.Object.Tag = Tags.Ground;
         var collider = lowland.Object.Add<BoxCollider>();
         collider.Size = new Vector3(2f * Extent, 1f, 2f * Extent);
         collider.Center = new Vector3(0f, -0.5f, 0f);
 
-        var highland = Surfaces(scene, parent, "Highland", WorldPalette.Highland, grid, normals, cells, Surface.Highland);
-        Surfaces(scene, parent, "Rock", WorldPalette.Rock, grid, normals, cells, Surface.Rock);
-        Surfaces(scene, parent, "Shore", WorldPalette.Shore, grid, normals, cells, Surface.Sand);
+        var highland = Place(scene, parent, "Highland", WorldPalette.Highland, meshes.Highland);
+        Place(scene, parent, "Rock", WorldPalette.Rock, meshes.Rock);
+        Place(scene, parent, "Shore", WorldPalette.Shore, meshes.Shore);
         return new TerrainSurfaces(lowland, highland);
+    }
+
+    /// <summary>The four ground meshes over the island's height grid.</summary>
+    public static GroundMeshes Meshes(IslandHeights heights)
+    {
+        var grid = Heights(heights);
+        var normals = Normals(grid);
+        var cells = Classify(grid, normals);
+        return new GroundMeshes(
+            SurfaceMesh("Lowland", grid, normals, cells, Surface.Lowland),
+            SurfaceMesh("Highland", grid, normals, cells, Surface.Highland),
+            SurfaceMesh("Rock", grid, normals, cells, Surface.Rock),
+            SurfaceMesh("Shore", grid, normals, cells, Surface.Sand));
     }
 
     private static float[] Heights(IslandHeights heights)
@@ -142,7 +155,7 @@ internal static class Terrain
     private static bool InDesert(Vector2 p) =>
         IslandLayout.Desert.DistanceOutside(p) + (55f * Noise.Value(p / 45f)) + (20f * Noise.Value(p / 13f)) < 38f;
 
-    private static MeshRenderer Surfaces(SceneBuilder scene, SceneObject parent, string name, Material material, float[] grid, Vector3[] normals, Surface[] cells, Surface kind)
+    private static MeshData SurfaceMesh(string name, float[] grid, Vector3[] normals, Surface[] cells, Surface kind)
     {
         var remap = new int[grid.Length];
         Array.Fill(remap, -1);
@@ -196,9 +209,14 @@ internal static class Terrain
             }
         }
 
+        return new MeshData($"Island{name}", [.. positions], [.. vertexNormals], [.. uvs], [.. indices]);
+    }
+
+    private static MeshRenderer Place(SceneBuilder scene, SceneObject parent, string name, Material material, MeshData mesh)
+    {
         var holder = scene.Object(name, parent);
         var renderer = holder.Add<MeshRenderer>();
-        renderer.Mesh = new MeshData($"Island{name}", [.. positions], [.. vertexNormals], [.. uvs], [.. indices]);
+        renderer.Mesh = mesh;
         renderer.Material = material;
         renderer.IsStatic = true;
         renderer.CastsShadow = false;

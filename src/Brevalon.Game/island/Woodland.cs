@@ -8,24 +8,54 @@ namespace Brevalon.Game.Island;
 /// texture; rows of trees back from the main roads; copses in the open fields; pines scattered over the hills. Every position comes from
 /// one seeded generator, so the island grows the same every time it is built.
 /// </summary>
+/// <summary>One tree of the woodland: where it stands, its kind, size and heading, and (in the forest) its foliage seed.</summary>
+internal readonly record struct TreePlanting(Vector3 Position, bool Pine, float Scale, float Heading, bool Solid, int? FoliageSeed);
+
+/// <summary>The woodland's trees, group by group, in planting order; never changed once laid.</summary>
+internal sealed record WoodlandPlan(TreePlanting[] Forest, TreePlanting[] Roadside, TreePlanting[] Copses, TreePlanting[] HillPines);
+
 internal static class Woodland
 {
     private const int Seed = 2213;
     private const float ForestSpacing = 11f;
     private const float HillSpacing = 15f;
 
-    public static void Build(SceneBuilder scene, SceneObject parent, IslandHeights heights, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads, Vector2[] river)
+    /// <summary>Plants the trees laid out by <see cref="Lay"/>, group by group, in the order they were laid.</summary>
+    public static void Build(SceneBuilder scene, SceneObject parent, WoodlandPlan plan)
+    {
+        Plant(scene, scene.Object("Forest", parent), plan.Forest);
+        Plant(scene, scene.Object("RoadsideTrees", parent), plan.Roadside);
+        Plant(scene, scene.Object("Copses", parent), plan.Copses);
+        Plant(scene, scene.Object("HillPines", parent), plan.HillPines);
+    }
+
+    /// <summary>Where every tree stands, how big, which way it faces and whether it stops vehicles.</summary>
+    public static WoodlandPlan Lay(IslandHeights heights, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads, Vector2[] river)
     {
         var random = new Random(Seed);
         var clearance = new Clearance(roads, river);
-        Forest(scene, scene.Object("Forest", parent), heights, clearance, random);
-        Roadside(scene, scene.Object("RoadsideTrees", parent), roads, clearance, random);
-        Copses(scene, scene.Object("Copses", parent), clearance, random);
-        HillPines(scene, scene.Object("HillPines", parent), heights, random);
+        return new WoodlandPlan(
+            Forest(heights, clearance, random),
+            Roadside(roads, clearance, random),
+            Copses(clearance, random),
+            HillPines(heights, random));
     }
 
-    private static void Forest(SceneBuilder scene, SceneObject forest, IslandHeights heights, Clearance clearance, Random random)
+    private static void Plant(SceneBuilder scene, SceneObject group, TreePlanting[] trees)
     {
+        foreach (var planting in trees)
+        {
+            var tree = Trees.Plant(scene, group, planting.Position, planting.Pine, planting.Scale, planting.Heading, planting.Solid);
+            if (planting.FoliageSeed is { } seed)
+            {
+                Trees.VaryFoliage(tree, seed);
+            }
+        }
+    }
+
+    private static TreePlanting[] Forest(IslandHeights heights, Clearance clearance, Random random)
+    {
+        var trees = new List<TreePlanting>();
         var (min, max) = IslandLayout.ForestBox;
         for (var z = min.Y; z <= max.Y; z += ForestSpacing)
         {
@@ -41,15 +71,17 @@ internal static class Woodland
                     continue;
                 }
 
-                var tree = Trees.Plant(scene, forest, Plan.Ground(p, heights.At(p)), pine, scale, heading, solid: true);
-                Trees.VaryFoliage(tree, seed);
+                trees.Add(new TreePlanting(Plan.Ground(p, heights.At(p)), pine, scale, heading, Solid: true, seed));
             }
         }
+
+        return [.. trees];
     }
 
     /// <summary>Trees in loose rows well back from the main roads, outside the towns, the forest and the hills.</summary>
-    private static void Roadside(SceneBuilder scene, SceneObject rows, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads, Clearance clearance, Random random)
+    private static TreePlanting[] Roadside(IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads, Clearance clearance, Random random)
     {
+        var trees = new List<TreePlanting>();
         var (forestMin, forestMax) = IslandLayout.ForestBox;
         foreach (var (plan, centre) in roads)
         {
@@ -73,15 +105,18 @@ internal static class Woodland
                         continue;
                     }
 
-                    Trees.Plant(scene, rows, Plan.Ground(p), pine, scale, (float)random.NextDouble() * 360f, solid: true);
+                    trees.Add(new TreePlanting(Plan.Ground(p), pine, scale, (float)random.NextDouble() * 360f, Solid: true, FoliageSeed: null));
                 }
             }
         }
+
+        return [.. trees];
     }
 
     /// <summary>Small clumps of trees out in the open lowland, so the fields between the roads are not bare.</summary>
-    private static void Copses(SceneBuilder scene, SceneObject copses, Clearance clearance, Random random)
+    private static TreePlanting[] Copses(Clearance clearance, Random random)
     {
+        var trees = new List<TreePlanting>();
         var (forestMin, forestMax) = IslandLayout.ForestBox;
         for (var attempt = 0; attempt < 40; attempt++)
         {
@@ -100,15 +135,18 @@ internal static class Woodland
                 var scale = 0.8f + ((float)random.NextDouble() * 0.5f);
                 if (IslandHeights.HillsAt(p) < 0.3f && clearance.Allows(p, roadMargin: 9f, riverMargin: 8f))
                 {
-                    Trees.Plant(scene, copses, Plan.Ground(p), pine, scale, (float)random.NextDouble() * 360f, solid: true);
+                    trees.Add(new TreePlanting(Plan.Ground(p), pine, scale, (float)random.NextDouble() * 360f, Solid: true, FoliageSeed: null));
                 }
             }
         }
+
+        return [.. trees];
     }
 
     /// <summary>Pines dotted over the hill slopes: too high for a vehicle on the flat to reach, so they carry no collider.</summary>
-    private static void HillPines(SceneBuilder scene, SceneObject pines, IslandHeights heights, Random random)
+    private static TreePlanting[] HillPines(IslandHeights heights, Random random)
     {
+        var trees = new List<TreePlanting>();
         for (var z = -400f; z < -100f; z += HillSpacing)
         {
             for (var x = -330f; x < 330f; x += HillSpacing)
@@ -122,9 +160,11 @@ internal static class Woodland
                     continue;
                 }
 
-                Trees.Plant(scene, pines, Plan.Ground(p, height - 0.3f), pine: true, scale, (float)random.NextDouble() * 360f, solid: false);
+                trees.Add(new TreePlanting(Plan.Ground(p, height - 0.3f), Pine: true, scale, (float)random.NextDouble() * 360f, Solid: false, FoliageSeed: null));
             }
         }
+
+        return [.. trees];
     }
 
     private static bool InBuiltUpArea(Vector2 p)

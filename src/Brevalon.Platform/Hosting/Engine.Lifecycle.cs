@@ -55,6 +55,8 @@ public sealed partial class Engine
 
     internal void OnObjectActivated(SceneObject target)
     {
+        NoteEligibilityChanged();
+
         // Iterate by index: a creation handler may add components or destroy the object.
         for (var i = 0; i < target.Components.Count && !target.IsDestroyed; i++)
         {

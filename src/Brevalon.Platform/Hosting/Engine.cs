@@ -118,8 +118,9 @@ public sealed partial class Engine
     public Rendering.RenderRegistry Rendering { get; } = new();
 
     /// <summary>
-    /// When set (the headless host), work handed to background threads is waited for at the next frame, so a
-    /// run repeats frame for frame; a window lets it finish whenever it does.
+    /// When set (the headless host), work handed to background threads is waited for at the next frame and a
+    /// background scene load builds one step per frame, so a run repeats frame for frame; a window lets background
+    /// work finish whenever it does and builds a background scene load in one frame.
     /// </summary>
     public bool WaitsForBackgroundWork { get; set; }
 
@@ -151,7 +152,7 @@ public sealed partial class Engine
         while (Clock.TryTakePhysicsStep())
         {
             Clock.InPhysicsStep = true;
-            ForEachActive(static c => c.OnPhysicsStep());
+            ForEachActive(_stepHooks, static c => c.OnPhysicsStep());
             foreach (var system in _physicsSystems)
             {
                 try
@@ -169,7 +170,7 @@ public sealed partial class Engine
         }
 
         RunPendingStarts();
-        ForEachActive(static c => c.OnFrame());
+        ForEachActive(_frameHooks, static c => c.OnFrame());
         Scheduler.Update();
         Routines.Update();
         foreach (var system in _frameSystems)
@@ -177,7 +178,7 @@ public sealed partial class Engine
             system.Update();
         }
 
-        ForEachActive(static c => c.OnLateFrame());
+        ForEachActive(_lateHooks, static c => c.OnLateFrame());
         draw?.Invoke();
         EndOfFrame();
     }
@@ -191,15 +192,15 @@ public sealed partial class Engine
             : $"{where}: {fault.GetType().Name}: {fault.Message}\n{fault.StackTrace}");
     }
 
-    private void ForEachActive(Action<Component> hook)
+    private void ForEachActive(List<Component> hooked, Action<Component> hook)
     {
         JoinHookOrder();
 
         // Components added during this pass wait for the next one.
-        var count = _hookOrder.Count;
+        var count = hooked.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = _hookOrder[i];
+            var component = hooked[i];
             if (!component.HasStarted || !component.IsEnabledState || component.IsDestroyed)
             {
                 continue;

@@ -238,6 +238,7 @@ internal sealed class BodyRegistry(World world, ContactTracker contacts, Trigger
         collider.SyncedPosition = collider.Transform.Position;
         collider.SyncedRotation = collider.Transform.Rotation;
         collider.SyncedScale = scale;
+        collider.SyncedPlacements = collider.Transform.Placements;
     }
 
     private void RemoveEntry(BodyEntry entry)

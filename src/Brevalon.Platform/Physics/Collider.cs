@@ -71,6 +71,9 @@ public abstract class Collider : Component
 
     internal Vector3 SyncedScale { get; set; }
 
+    /// <summary>The transform's <see cref="Transform.Placements"/> when the synced values were read; -1 before.</summary>
+    internal long SyncedPlacements { get; set; } = -1;
+
     /// <summary>The collider's primitive at <paramref name="scale"/>, centred on the object's origin.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
 

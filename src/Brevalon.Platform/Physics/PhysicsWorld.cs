@@ -34,8 +34,10 @@ public sealed class PhysicsWorld : IPhysicsSystem
         {
             SolveMode = SolveMode.Deterministic,
 
-            // Sleeping bodies would ignore scripted pushes; the game has few enough bodies to keep all awake.
-            AllowDeactivation = false,
+            // Lets the island's fixed scenery fall asleep two steps after it is made, so a step walks the few
+            // moving bodies and not every wall and tree; the bodies that move never sleep (RigidBody.Configure),
+            // as a sleeping one would ignore scripted pushes. Sleeping scenery still stops what drives into it.
+            AllowDeactivation = true,
 
             // Gravity is applied here with the game's forces; see ApplyForcesAndGravity.
             Gravity = JVector.Zero,
@@ -163,7 +165,13 @@ public sealed class PhysicsWorld : IPhysicsSystem
                 continue;
             }
 
+            // Most scenery never moves: nothing has touched its placement since it was last read.
             var transform = collider.Transform;
+            if (transform.Placements == collider.SyncedPlacements)
+            {
+                continue;
+            }
+
             if (transform.LossyScale != collider.SyncedScale)
             {
                 _registry.MarkShapeChanged(collider);
@@ -186,6 +194,8 @@ public sealed class PhysicsWorld : IPhysicsSystem
                 collider.SyncedPosition = position;
                 collider.SyncedRotation = rotation;
             }
+
+            collider.SyncedPlacements = transform.Placements;
         }
     }
 

@@ -276,6 +276,9 @@ public sealed class RigidBody : Component
     internal void Configure(JitterBody body)
     {
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+
+        // Never asleep: the world lets only fixed scenery sleep (see PhysicsWorld).
+        body.DeactivationTime = TimeSpan.MaxValue;
         body.AllowedMotion = ToAllowedMotion(_axisLocks);
         body.AffectedByGravity = false;
         body.Damping = (DampingPerStep(_linearDamping), DampingPerStep(_angularDamping));

@@ -5,8 +5,9 @@ namespace Brevalon.Platform.Scenes;
 
 /// <summary>
 /// The build list and scene loading. An immediate load replaces the active scene at the end of the frame that
-/// asked for it; a background load builds the new scene one step per frame and replaces the active scene at
-/// the end of the frame after its last step. Objects marked to survive live in the persistent scene.
+/// asked for it; a background load builds the new scene one step per frame (all at once in a window, see
+/// <see cref="Hosting.Engine.WaitsForBackgroundWork"/>) and replaces the active scene at the end of the frame after
+/// its last step. Objects marked to survive live in the persistent scene.
 /// </summary>
 public sealed class SceneManager
 {
@@ -135,11 +136,18 @@ public sealed class SceneManager
             return;
         }
 
+        // A headless run builds one step per frame, so its frames repeat. A window has no such record to keep, and
+        // every frame between the steps is one more drawing of the old scene before the new one shows: it builds
+        // the whole scene in this frame.
         var load = _background;
         bool more;
         using (_engine.BuildInto(load.Scene))
         {
-            more = load.Steps.MoveNext();
+            do
+            {
+                more = load.Steps.MoveNext();
+            }
+            while (more && !_engine.WaitsForBackgroundWork);
         }
 
         if (more)

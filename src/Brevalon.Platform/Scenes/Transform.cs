@@ -126,6 +126,12 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>The scale of the object in the world, ignoring rotation skew.</summary>
+    /// <summary>
+    /// Goes up whenever this transform's world placement may have changed (its own values, its parent or any
+    /// ancestor's): a reader that noted it when it last read the placement knows whether to read again.
+    /// </summary>
+    internal long Placements { get; private set; }
+
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -261,6 +267,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        Placements++;
         foreach (var child in _children)
         {
             child.MarkDirty();
