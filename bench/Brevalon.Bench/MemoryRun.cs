@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Brevalon.Desktop.Rendering;
 using Brevalon.Game.Level.Data;
 using Raylib_cs;
@@ -27,15 +28,7 @@ internal static class MemoryRun
         var renderer = new SceneRenderer();
         renderer.Load();
 
-        var first = BenchGame.Playing(LevelMode.Cargo, 1);
-        BenchGame.DrawnFrame(first, renderer);
-        Console.WriteLine($"{"cargo 1, first frame",-34} {Resident(),8:F1} MB");
-        for (var i = 0; i < ReportEvery; i++)
-        {
-            BenchGame.DrawnFrame(first, renderer);
-        }
-
-        Console.WriteLine($"{"cargo 1, after " + ReportEvery + " frames",-34} {Resident(),8:F1} MB");
+        PlayFirstLevel(renderer);
         var engine = BenchGame.Playing(mode, level);
         BenchGame.DrawnFrame(engine, renderer);
         Console.WriteLine($"{$"{mode.Name} {level}, first frame",-34} {Resident(),8:F1} MB");
@@ -57,6 +50,22 @@ internal static class MemoryRun
         renderer.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    // The first level is played in its own method so that, as in the game, nothing holds on to it once the next
+    // level is under way: its engine and scene are garbage, not a second level kept alive beside the first.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PlayFirstLevel(SceneRenderer renderer)
+    {
+        var first = BenchGame.Playing(LevelMode.Cargo, 1);
+        BenchGame.DrawnFrame(first, renderer);
+        Console.WriteLine($"{"cargo 1, first frame",-34} {Resident(),8:F1} MB");
+        for (var i = 0; i < ReportEvery; i++)
+        {
+            BenchGame.DrawnFrame(first, renderer);
+        }
+
+        Console.WriteLine($"{"cargo 1, after " + ReportEvery + " frames",-34} {Resident(),8:F1} MB");
     }
 
     private static double Resident()

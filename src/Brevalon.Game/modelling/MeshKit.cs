@@ -35,9 +35,28 @@ public sealed class MeshKit
     public MeshKit RodZ(Material material, float radius, float length, Vector3 centre, int sides = 12) =>
         Rod(material, radius, length, centre, new Vector3(90f, 0f, 0f), sides);
 
-    /// <summary>A ball, squashed or stretched by <paramref name="scale"/> (helmets, lamps, a rounded nose).</summary>
-    public MeshKit Ball(Material material, float radius, Vector3 centre, Vector3 scale) =>
-        Add(material, Meshes.Sphere(radius), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(centre));
+    /// <summary>
+    /// A ball, squashed or stretched by <paramref name="scale"/> (helmets, lamps, a rounded nose), with as many
+    /// facets as its size can show: a soldier's hand is a few pixels across even up close, a helicopter's nose
+    /// fills the screen. Give <paramref name="rings"/> and <paramref name="segments"/> to choose them.
+    /// </summary>
+    public MeshKit Ball(Material material, float radius, Vector3 centre, Vector3 scale, int rings = 0, int segments = 0)
+    {
+        if (rings <= 0 || segments <= 0)
+        {
+            (rings, segments) = FacetsFor(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        }
+
+        return Add(material, Meshes.Sphere(radius, rings, segments), Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(centre));
+    }
+
+    private static (int Rings, int Segments) FacetsFor(float size) => size switch
+    {
+        < 0.1f => (4, 6),
+        < 0.5f => (6, 10),
+        < 1f => (8, 12),
+        _ => (10, 16),
+    };
 
     public MeshKit Add(Material material, MeshData mesh, Matrix4x4 placement)
     {

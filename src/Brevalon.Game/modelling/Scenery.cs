@@ -23,11 +23,15 @@ public static class Scenery
     public static readonly Material FlagRed = new("FlagRed", Color.FromHex(0xA8332A));
 
     private static readonly Lazy<BakedModel> BarrackModel = new(() => BuildBarrack().Bake("Barrack"));
+    // A crown of leaves is lumpy anyway: a few facets more would only cost the menu's backdrop triangles.
+    private const int CrownRings = 6;
+    private const int CrownSegments = 10;
+
     private static readonly Lazy<BakedModel> LeafyTree = new(() => new MeshKit()
         .Rod(Bark, 0.28f, 3.2f, new Vector3(0f, 1.6f, 0f), Vector3.Zero, 8)
-        .Ball(Leaves, 2.1f, new Vector3(0f, 4.4f, 0f), new Vector3(1f, 0.9f, 1f))
-        .Ball(Leaves, 1.5f, new Vector3(0.9f, 5.5f, 0.4f), Vector3.One)
-        .Ball(Leaves, 1.4f, new Vector3(-0.8f, 5.2f, -0.6f), Vector3.One)
+        .Ball(Leaves, 2.1f, new Vector3(0f, 4.4f, 0f), new Vector3(1f, 0.9f, 1f), CrownRings, CrownSegments)
+        .Ball(Leaves, 1.5f, new Vector3(0.9f, 5.5f, 0.4f), Vector3.One, CrownRings, CrownSegments)
+        .Ball(Leaves, 1.4f, new Vector3(-0.8f, 5.2f, -0.6f), Vector3.One, CrownRings, CrownSegments)
         .Bake("LeafyTree"));
 
     private static readonly Lazy<BakedModel> PineTree = new(() => new MeshKit()
