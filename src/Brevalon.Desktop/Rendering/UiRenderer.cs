@@ -166,7 +166,10 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         Disc(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
     }
 
-    /// <summary>Straight pieces between the points, with a disc at each joint so bends and ends come out round.</summary>
+    /// <summary>
+    /// Straight pieces between the points, with a disc at each joint so bends and ends come out round; a joint's
+    /// disc is a few pixels across, so it gets the few segments its size needs rather than raylib's three dozen.
+    /// </summary>
     private static void DrawPolyline(UiPolyline line, Rect rect, float scale)
     {
         var points = line.Drawn;
@@ -185,7 +188,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             Raylib.DrawLineEx(previous, next, width, color);
             if (round)
             {
-                Raylib.DrawCircleV(previous, width / 2f, color);
+                Disc(previous, width / 2f, color);
             }
 
             previous = next;
@@ -193,7 +196,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
 
         if (round)
         {
-            Raylib.DrawCircleV(previous, width / 2f, color);
+            Disc(previous, width / 2f, color);
         }
     }
 

@@ -22,6 +22,9 @@ internal static class MinimapPanel
     /// <summary>The widest a road is drawn: squares and yards are areas, and at full width they would bury the route.</summary>
     public const float MaxRoadWidth = 12f;
 
+    /// <summary>How far, as a share of the map's side, a thinned line may stray from the one laid: a third of a pixel at the map's full size.</summary>
+    private const float ThinningTolerance = 0.33f / MapSize;
+
     private static readonly Color Land = Color.FromHex(0x2B3A26, 0.9f);
     private static readonly Color Road = Color.FromHex(0x9A968A);
     private static readonly Color Street = Color.FromHex(0x77756C);
@@ -152,7 +155,7 @@ internal static class MinimapPanel
     {
         if (piece.Count >= 2)
         {
-            Line(scene, area, name, color, width).Points = [.. piece];
+            Line(scene, area, name, color, width).Points = LineThinning.Thin(piece, ThinningTolerance);
         }
 
         piece.Clear();
