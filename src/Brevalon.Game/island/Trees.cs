@@ -67,7 +67,7 @@ internal static class Trees
         var positions = new Vector3[(sides + 1) * 2];
         var normals = new Vector3[positions.Length];
         var uvs = new Vector2[positions.Length];
-        var indices = new ushort[sides * 6];
+        var indices = new List<ushort>(sides * 6);
         var slope = (bottomRadius - topRadius) / height;
         for (var i = 0; i <= sides; i++)
         {
@@ -80,14 +80,18 @@ internal static class Trees
             uvs[(i * 2) + 1] = new Vector2(angle * bottomRadius, height);
         }
 
+        // The top layer of needles comes to a point: the triangle of each side with two corners there draws nothing.
         for (var i = 0; i < sides; i++)
         {
             var a = (ushort)(i * 2);
-            (indices[i * 6], indices[(i * 6) + 1], indices[(i * 6) + 2]) = (a, (ushort)(a + 1), (ushort)(a + 2));
-            (indices[(i * 6) + 3], indices[(i * 6) + 4], indices[(i * 6) + 5]) = ((ushort)(a + 1), (ushort)(a + 3), (ushort)(a + 2));
+            indices.AddRange([a, (ushort)(a + 1), (ushort)(a + 2)]);
+            if (topRadius > 0f)
+            {
+                indices.AddRange([(ushort)(a + 1), (ushort)(a + 3), (ushort)(a + 2)]);
+            }
         }
 
-        return new MeshData($"tube:{bottomRadius}:{topRadius}:{height}:{sides}", positions, normals, uvs, indices);
+        return new MeshData($"tube:{bottomRadius}:{topRadius}:{height}:{sides}", positions, normals, uvs, [.. indices]);
     }
 
     /// <summary>Gives a planted tree its own foliage texture, one of the forest's first three, picked with its own seed.</summary>

@@ -173,10 +173,19 @@ public static class Meshes
             uvs.Add(new Vector2(u, height));
         }
 
+        // A cone's point is one place: the triangle of each side with two corners there draws nothing and is left out.
         for (var i = 0; i < sides; i++)
         {
             var a = (ushort)(i * 2);
-            indices.AddRange([a, (ushort)(a + 1), (ushort)(a + 2), (ushort)(a + 1), (ushort)(a + 3), (ushort)(a + 2)]);
+            if (r0 > 0f)
+            {
+                indices.AddRange([a, (ushort)(a + 1), (ushort)(a + 2)]);
+            }
+
+            if (r1 > 0f)
+            {
+                indices.AddRange([(ushort)(a + 1), (ushort)(a + 3), (ushort)(a + 2)]);
+            }
         }
 
         AddCap(positions, normals, uvs, indices, r0, 0f, -Vector3.UnitY, sides);
@@ -240,13 +249,23 @@ public static class Meshes
             }
         }
 
+        // The first and last rings meet at the poles, where one triangle of each quad has two corners on the same
+        // point: it would draw nothing and still cost the rasteriser its setup, so it is left out.
         for (var r = 0; r < rings; r++)
         {
             for (var s = 0; s < segments; s++)
             {
                 var a = (ushort)((r * (segments + 1)) + s);
                 var b = (ushort)(a + segments + 1);
-                indices.AddRange([a, (ushort)(a + 1), b, (ushort)(a + 1), (ushort)(b + 1), b]);
+                if (r > 0)
+                {
+                    indices.AddRange([a, (ushort)(a + 1), b]);
+                }
+
+                if (r < rings - 1)
+                {
+                    indices.AddRange([(ushort)(a + 1), (ushort)(b + 1), b]);
+                }
             }
         }
 
