@@ -35,9 +35,10 @@ internal static class MinimapPanel
     public static MinimapView Build(SceneBuilder scene, SceneObject parent, WorldMap map, LevelData level, RouteGuide guide)
     {
         // Clear of the controls: the road vehicles' camera and horn buttons stand on the right, so their map goes
-        // on the left under the speed gauge; the helicopter's left side holds its gauges and stick, so its map goes right.
+        // on the left under the speed gauge; the helicopter's left side holds its gauges and stick, so its map goes
+        // right, just under the stars and clear above its climb button.
         var flying = level.Vehicle == LevelVehicle.Helicopter;
-        var (anchor, offset) = flying ? (UiKit.TopRight, new Vector2(-40f, 255f)) : (UiKit.TopLeft, new Vector2(40f, 345f));
+        var (anchor, offset) = flying ? (UiKit.TopRight, new Vector2(-40f, 150f)) : (UiKit.TopLeft, new Vector2(40f, 345f));
         var panel = UiKit.Panel(scene, parent, "Minimap", anchor, offset, new Vector2(MapSize + 30f, MapSize + 90f), Theme.Panel);
         panel.Get<UiImage>()!.IsPointerTarget = false;
         var area = UiKit.Group(scene, panel, "MinimapArea", UiKit.TopCenter, new Vector2(0f, 15f), new Vector2(MapSize, MapSize));
