@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brevalon.Desktop.Rendering;
+using Brevalon.Game.Behaviours;
 using Brevalon.Platform.Hosting;
 using Raylib_cs;
 
@@ -10,6 +11,8 @@ namespace Brevalon.Bench;
 /// What each of the fixed views (<see cref="PictureViews"/>) costs to draw at one quality preset (2, the default,
 /// unless given), held still: the median frame, the game thread's processor time per frame and the whole process's
 /// (the rasteriser's worker threads included). The two processor times hold steady on a busy shared machine.
+/// Where the view has the minimap on screen, the game thread's time is measured again with the map hidden, and the
+/// difference is what the map costs a frame.
 /// </summary>
 internal static class ViewCostRun
 {
@@ -25,7 +28,7 @@ internal static class ViewCostRun
         var renderer = new SceneRenderer();
         renderer.Load();
         using var process = Process.GetCurrentProcess();
-        Console.WriteLine($"{"view (quality " + quality + ")",-20} {"p50 ms",9} {"thread ms",10} {"process ms",11}");
+        Console.WriteLine($"{"view (quality " + quality + ")",-20} {"p50 ms",9} {"thread ms",10} {"process ms",11} {"map ms",8}");
         foreach (var view in PictureViews.All)
         {
             var engine = PictureViews.Reach(view);
@@ -50,12 +53,39 @@ internal static class ViewCostRun
             var thread = (ThreadClock.Milliseconds() - threadStart) / Frames;
             process.Refresh();
             var processed = (process.TotalProcessorTime - processStart).TotalMilliseconds / Frames;
-            Console.WriteLine($"{view.Name,-20} {FrameStats.Of(samples).P50,9:F2} {thread,10:F2} {processed,11:F2}");
+            var map = MapCost(engine, renderer, thread);
+            Console.WriteLine($"{view.Name,-20} {FrameStats.Of(samples).P50,9:F2} {thread,10:F2} {processed,11:F2} {(map is { } ms ? ms.ToString("F2", CultureInfo.InvariantCulture) : "-"),8}");
         }
 
         renderer.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    // The game thread's time a frame with the minimap hidden, taken from its time with the map shown.
+    private static double? MapCost(Engine engine, SceneRenderer renderer, double threadWithMap)
+    {
+        var panel = engine.FindObjectOfType<MinimapView>()?.Object.Parent;
+        if (panel is null || !panel.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        panel.SetActive(false);
+        for (var i = 0; i < Warmup; i++)
+        {
+            DrawStill(engine, renderer);
+        }
+
+        var threadStart = ThreadClock.Milliseconds();
+        for (var i = 0; i < Frames; i++)
+        {
+            DrawStill(engine, renderer);
+        }
+
+        var without = (ThreadClock.Milliseconds() - threadStart) / Frames;
+        panel.SetActive(true);
+        return threadWithMap - without;
     }
 
     private static void DrawStill(Engine engine, SceneRenderer renderer)
