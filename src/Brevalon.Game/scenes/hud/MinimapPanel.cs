@@ -39,7 +39,7 @@ internal static class MinimapPanel
         // right, just under the stars and clear above its climb button.
         var flying = level.Vehicle == LevelVehicle.Helicopter;
         var (anchor, offset) = flying ? (UiKit.TopRight, new Vector2(-40f, 150f)) : (UiKit.TopLeft, new Vector2(40f, 345f));
-        var panel = UiKit.Panel(scene, parent, "Minimap", anchor, offset, new Vector2(MapSize + 30f, MapSize + 90f), Theme.Panel);
+        var panel = UiKit.Panel(scene, parent, "Minimap", anchor, offset, new Vector2(MapSize + 30f, MapSize + 110f), Theme.Panel);
         panel.Get<UiImage>()!.IsPointerTarget = false;
         var area = UiKit.Group(scene, panel, "MinimapArea", UiKit.TopCenter, new Vector2(0f, 15f), new Vector2(MapSize, MapSize));
         var ground = area.Add<UiImage>();
@@ -82,9 +82,10 @@ internal static class MinimapPanel
         view.heading = Line(scene, area, "VehicleHeading", Theme.Text, 7f);
         view.vehicleMark = Mark(scene, area, "VehicleMark", frame.ToMap(level.Start.Position), Theme.Text, ImageShape.Circle, 26f);
 
-        view.targetText = HudParts.Caption(scene, panel, "NextTarget", string.Empty, UiKit.BottomLeft, new Vector2(18f, -14f), new Vector2(170f, 50f), TextAlign.Start);
+        // The target's name has a row of its own above its distance: "CHECKPOINT 12" beside "1040 m" does not fit the panel's width.
+        view.targetText = HudParts.Caption(scene, panel, "NextTarget", string.Empty, UiKit.BottomLeft, new Vector2(18f, -52f), new Vector2(MapSize, 30f), TextAlign.Start);
         view.targetText.FontSize = Theme.BodySize * 0.65f;
-        var distance = UiKit.Group(scene, panel, "NextDistance", UiKit.BottomRight, new Vector2(-18f, -14f), new Vector2(120f, 50f));
+        var distance = UiKit.Group(scene, panel, "NextDistance", UiKit.BottomRight, new Vector2(-18f, -6f), new Vector2(120f, 50f));
         view.distanceText = UiKit.Label(scene, distance, "NextDistanceValue", "0", UiKit.MiddleRight, new Vector2(-38f, 0f), new Vector2(90f, 50f), Theme.BodySize, TextAlign.End);
         view.distanceText.Bold = true;
         UiKit.Label(scene, distance, "NextDistanceUnit", "m", UiKit.MiddleRight, Vector2.Zero, new Vector2(32f, 50f), Theme.BodySize * 0.8f, TextAlign.Start).Color = Theme.Sand;
