@@ -147,7 +147,7 @@ internal static class FrameTimeRun
 
     private static (string, FrameStats?, string?) LoadHeadless()
     {
-        var engine = BenchGame.StartAt(SceneNames.MainMenu);
+        var engine = BenchGame.StartAt(SceneNames.MainMenu, drawn: false);
         var host = new HeadlessHost(engine);
         var samples = SceneLoadRun.Measure(engine, host.Step, Loads, out var problem);
         return ($"gameplay load, headless (x{Loads})", samples is null ? null : FrameStats.Of(samples), problem);
@@ -159,7 +159,7 @@ internal static class FrameTimeRun
     private static FrameStats LevelHeadless(LevelMode mode, int level, int frames, int warmup)
     {
         WarmUp(mode, level);
-        var engine = BenchGame.Playing(mode, level);
+        var engine = BenchGame.Playing(mode, level, drawn: false);
         var host = new HeadlessHost(engine);
         return Measure(engine, _ => host.Step(), frames, warmup);
     }
@@ -171,7 +171,7 @@ internal static class FrameTimeRun
 
     private static void WarmUp(LevelMode mode, int level)
     {
-        var host = new HeadlessHost(BenchGame.Playing(mode, level));
+        var host = new HeadlessHost(BenchGame.Playing(mode, level, drawn: false));
         for (var i = 0; i < WarmUpFrames; i++)
         {
             host.Step();
@@ -200,7 +200,7 @@ internal static class FrameTimeRun
 
     private static FrameStats GameHeadless(string scene, int frames, int warmup)
     {
-        var engine = BenchGame.StartAt(scene);
+        var engine = BenchGame.StartAt(scene, drawn: false);
         var host = new HeadlessHost(engine);
         var timer = new Stopwatch();
         var samples = new double[frames];
