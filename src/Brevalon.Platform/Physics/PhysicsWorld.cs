@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
     private readonly BodyRegistry _registry;
+    private readonly PairTableTrim _pairTable;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private JitterBody? _rayIgnored;
     private Vector3 _gravity = DefaultGravity;
@@ -43,6 +44,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             Gravity = JVector.Zero,
         };
         _registry = new BodyRegistry(_world, _contacts, _triggers);
+        _pairTable = new PairTableTrim(_world.DynamicTree, log);
         _rayFilter = AcceptsRayTarget;
     }
 
@@ -70,6 +72,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         _registry.EnsureBuilt();
         ApplyForcesAndGravity(fixedStep);
         _world.Step(fixedStep, multiThread: false);
+        _pairTable.AfterStep();
         WritePosesBack();
         _contacts.Flush();
         _triggers.Poll(_world.DynamicTree);
@@ -121,6 +124,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
         hit = new RaycastHit(origin + (unit * distance), surfaceNormal, distance, shape.Owner);
         return true;
     }
+
+    /// <summary>The slots and pairs of the library's table of possibly-touching pairs (see <see cref="PairTableTrim"/>).</summary>
+    internal (int Slots, int Pairs) PairTable => _world.DynamicTree.HashSetInfo;
 
     internal void AddBody(RigidBody body) => _registry.AddBody(body);
 
