@@ -78,7 +78,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
         _pairTable.AfterStep();
         WritePosesBack();
         _contacts.Flush();
-        _triggers.Poll(_world.DynamicTree);
+        _triggers.Poll(_registry.Bodies);
     }
 
     /// <summary>
