@@ -189,9 +189,11 @@ public sealed class PhysicsWorld : IPhysicsSystem
     /// <summary>Told by a transform with fixed colliders that its placement may have changed (it, or an object above it, moved).</summary>
     internal void SceneryMayHaveMoved(Scenes.Transform transform)
     {
-        foreach (var component in transform.Object.Components)
+        // By index: a list read through its interface would hand out a new enumerator each time.
+        var components = transform.Object.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Collider { StaticEntry: not null, MayHaveMoved: false } collider)
+            if (components[i] is Collider { StaticEntry: not null, MayHaveMoved: false } collider)
             {
                 collider.MayHaveMoved = true;
                 _movedScenery.Add(collider);
