@@ -4,8 +4,6 @@ using Brevalon.Platform.Hosting;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Brevalon.Platform.Physics;
@@ -51,10 +49,6 @@ public sealed class PhysicsWorld : IPhysicsSystem
         _registry = new BodyRegistry(_world, _contacts, _triggers);
         _pairTable = new PairTableTrim(_world.DynamicTree, log);
         _rayFilter = AcceptsRayTarget;
-
-        // Two pieces of fixed scenery never push each other, yet walls, trees and props overlap by the thousand:
-        // kept out of the library's pair table, a load does not fill it with pairs only to drop them again.
-        _world.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !(IsFixed(a) && IsFixed(b));
     }
 
     public Vector3 Gravity
@@ -150,8 +144,6 @@ public sealed class PhysicsWorld : IPhysicsSystem
     internal void MarkBodyShapeChanged(RigidBody body) => _registry.MarkBodyShapeChanged(body);
 
     internal void EnsureBuilt() => _registry.EnsureBuilt();
-
-    private static bool IsFixed(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape shape && (_rayIgnored is null || shape.RigidBody != _rayIgnored);
