@@ -32,4 +32,33 @@ public sealed class PairTableTests
         Assert.Equal(0.5f, loose.Transform.Position.Y, 0.02f);
         Assert.Equal(0, scene.Engine.ErrorCount);
     }
+
+    [Fact]
+    public void A_yard_of_crates_grows_the_pair_table_and_it_is_trimmed_back_once_they_are_taken_away()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var crates = new List<Brevalon.Platform.Scenes.SceneObject>();
+        for (var x = 0; x < 12; x++)
+        {
+            for (var z = 0; z < 12; z++)
+            {
+                crates.Add(scene.Box($"Crate{x}.{z}", new Vector3(x - 6f, 0.5f, z - 6f)));
+            }
+        }
+
+        scene.Run(0.1f);
+        Assert.True(scene.Engine.Physics.PairTable.Slots > PairTableTrim.SmallSize, $"the table stayed at {scene.Engine.Physics.PairTable}");
+
+        // Moving bodies never sleep, so their pairs stay until the crates go.
+        foreach (var crate in crates.Skip(4))
+        {
+            crate.SetActive(false);
+        }
+
+        scene.Run(0.5f);
+        Assert.Equal(PairTableTrim.SmallSize, scene.Engine.Physics.PairTable.Slots);
+        Assert.All(crates.Take(4), crate => Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f));
+        Assert.Equal(0, scene.Engine.ErrorCount);
+    }
 }
