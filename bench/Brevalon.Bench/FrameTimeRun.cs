@@ -117,10 +117,13 @@ internal static class FrameTimeRun
     {
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         var warmup = Math.Max(60, frames / 5);
+        // The forty levels first, from a cold start, as a headless session begins; by their end the game's code has
+        // been compiled to its fast form, so the frame and load cases after them time the game, not the compiler
+        // (a throwaway run of a few thousand frames alone leaves much of it in its first, slow form).
+        var forty = FortyLevelsRun.Play();
         var menu = GameHeadless(SceneNames.MainMenu, frames, warmup);
         var level = LevelHeadless(LevelMode.Career, 10, frames, warmup);
         var (name, load, problem) = LoadHeadless();
-        var forty = FortyLevelsRun.Play();
 
         PrintHeader();
         Console.WriteLine($"{"main menu, headless",-34} {menu.Mean,9:F3} {menu.P50,9:F3} {menu.P99,9:F3} {"-",8}");
