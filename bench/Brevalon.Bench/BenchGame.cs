@@ -15,10 +15,13 @@ internal static class BenchGame
     public const int Width = 1280;
     public const int Height = 720;
 
-    /// <summary>The game booted to its main menu, then switched to <paramref name="scene"/>.</summary>
-    public static Engine StartAt(string scene)
+    /// <summary>
+    /// The game booted to its main menu, then switched to <paramref name="scene"/>; not <paramref name="drawn"/> as
+    /// the game runs with --headless.
+    /// </summary>
+    public static Engine StartAt(string scene, bool drawn = true)
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
+        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, Drawn = drawn });
         BrevalonGame.Start(engine);
         var host = new HeadlessHost(engine);
         host.RunUntilScene(SceneNames.MainMenu);
@@ -35,9 +38,9 @@ internal static class BenchGame
     /// A level played by the autopilot, as with --play and --autopilot, stepped headless through its cut scene to
     /// the moment the player's vehicle appears.
     /// </summary>
-    public static Engine Playing(LevelMode mode, int level)
+    public static Engine Playing(LevelMode mode, int level, bool drawn = true)
     {
-        var engine = StartAt(SceneNames.MainMenu);
+        var engine = StartAt(SceneNames.MainMenu, drawn);
         DirectPlay.Begin(engine, mode, level - 1, autopilot: true, quitWhenDone: false);
         var host = new HeadlessHost(engine);
         host.RunUntil(() => engine.FindObjectOfType<VehicleManager_Brevalon>()?.selectedVehicle is { ActiveInHierarchy: true }, 60 * 120);

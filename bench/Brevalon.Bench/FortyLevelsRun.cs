@@ -53,7 +53,7 @@ internal static class FortyLevelsRun
     private static Level PlayOne(LevelMode mode, int number)
     {
         var timer = Stopwatch.StartNew();
-        var engine = new Engine(new EngineOptions());
+        var engine = new Engine(new EngineOptions { Drawn = false });
         BrevalonGame.Start(engine);
         var record = DirectPlay.Begin(engine, mode, number - 1, autopilot: true, quitWhenDone: false);
         var host = new HeadlessHost(engine);

@@ -117,10 +117,13 @@ internal static class FrameTimeRun
     {
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         var warmup = Math.Max(60, frames / 5);
+        // The forty levels first, from a cold start, as a headless session begins; by their end the game's code has
+        // been compiled to its fast form, so the frame and load cases after them time the game, not the compiler
+        // (a throwaway run of a few thousand frames alone leaves much of it in its first, slow form).
+        var forty = FortyLevelsRun.Play();
         var menu = GameHeadless(SceneNames.MainMenu, frames, warmup);
         var level = LevelHeadless(LevelMode.Career, 10, frames, warmup);
         var (name, load, problem) = LoadHeadless();
-        var forty = FortyLevelsRun.Play();
 
         PrintHeader();
         Console.WriteLine($"{"main menu, headless",-34} {menu.Mean,9:F3} {menu.P50,9:F3} {menu.P99,9:F3} {"-",8}");
@@ -147,7 +150,7 @@ internal static class FrameTimeRun
 
     private static (string, FrameStats?, string?) LoadHeadless()
     {
-        var engine = BenchGame.StartAt(SceneNames.MainMenu);
+        var engine = BenchGame.StartAt(SceneNames.MainMenu, drawn: false);
         var host = new HeadlessHost(engine);
         var samples = SceneLoadRun.Measure(engine, host.Step, Loads, out var problem);
         return ($"gameplay load, headless (x{Loads})", samples is null ? null : FrameStats.Of(samples), problem);
@@ -159,7 +162,7 @@ internal static class FrameTimeRun
     private static FrameStats LevelHeadless(LevelMode mode, int level, int frames, int warmup)
     {
         WarmUp(mode, level);
-        var engine = BenchGame.Playing(mode, level);
+        var engine = BenchGame.Playing(mode, level, drawn: false);
         var host = new HeadlessHost(engine);
         return Measure(engine, _ => host.Step(), frames, warmup);
     }
@@ -171,7 +174,7 @@ internal static class FrameTimeRun
 
     private static void WarmUp(LevelMode mode, int level)
     {
-        var host = new HeadlessHost(BenchGame.Playing(mode, level));
+        var host = new HeadlessHost(BenchGame.Playing(mode, level, drawn: false));
         for (var i = 0; i < WarmUpFrames; i++)
         {
             host.Step();
@@ -200,7 +203,7 @@ internal static class FrameTimeRun
 
     private static FrameStats GameHeadless(string scene, int frames, int warmup)
     {
-        var engine = BenchGame.StartAt(scene);
+        var engine = BenchGame.StartAt(scene, drawn: false);
         var host = new HeadlessHost(engine);
         var timer = new Stopwatch();
         var samples = new double[frames];

@@ -15,7 +15,7 @@ internal static class ReloadSoak
     {
         var loads = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 500;
         var every = Math.Max(1, loads / 20);
-        var engine = new Engine(new EngineOptions());
+        var engine = new Engine(new EngineOptions { Drawn = false });
         BrevalonGame.Start(engine);
         var host = new HeadlessHost(engine);
         if (!host.RunUntilScene(SceneNames.MainMenu))

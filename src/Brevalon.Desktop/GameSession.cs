@@ -110,6 +110,7 @@ internal sealed class GameSession : IDisposable
             UrlOpener = urlOpener,
             PlatformName = platformName,
             DataDirectory = dataDirectory,
+            Drawn = !options.Headless,
         });
         if (options.Offline)
         {

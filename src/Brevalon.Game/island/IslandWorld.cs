@@ -31,6 +31,10 @@ public static class IslandWorld
         return Woodland.Lay(new IslandHeights(roads, river), roads, river);
     });
 
+    // And where the river's bank walls stand, gaps for the roads left open.
+    private static readonly Lazy<(Vector2 From, Vector2 To)[]> BankWalls = new(static () =>
+        RiverAndBridge.BankWalls(RiverAndBridge.Course(), RoadNetwork.CentreLines()));
+
     public static WorldMap Build(SceneBuilder scene)
     {
         var island = scene.Object("Island");
@@ -40,7 +44,7 @@ public static class IslandWorld
         var ground = Terrain.Build(scene, island, Ground.Value);
         RoadNetwork.Build(scene, island, RoadMeshes.Value);
         var east = Array.Find(roads, static r => r.Plan.Name == "EastRoad");
-        var (bridge, bridgeHeading) = RiverAndBridge.Build(scene, island, river, roads, east.Plan, east.Centre);
+        var (bridge, bridgeHeading) = RiverAndBridge.Build(scene, island, river, BankWalls.Value, east.Plan, east.Centre);
         var militaryBase = MilitaryBaseSetPiece.Build(scene, island);
         BaseCompound.Build(scene, island);
         Village.Build(scene, island, roads);

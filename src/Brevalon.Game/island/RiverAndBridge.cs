@@ -25,12 +25,11 @@ internal static class RiverAndBridge
     public static Vector2[] Course() => Plan.Smooth(IslandLayout.RiverCourse, 10f);
 
     /// <summary>Builds water, banks and the bridge; returns where the bridge crosses and its heading.</summary>
-    public static (Vector2 Centre, float Heading) Build(SceneBuilder scene, SceneObject parent, Vector2[] course, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads, RoadPlan bridgeRoad, Vector2[] bridgeRoadCentre)
+    public static (Vector2 Centre, float Heading) Build(SceneBuilder scene, SceneObject parent, Vector2[] course, (Vector2 From, Vector2 To)[] bankWalls, RoadPlan bridgeRoad, Vector2[] bridgeRoadCentre)
     {
         var river = scene.Object("River", parent);
-        var reach = Reach(course);
-        Water(scene, river, course, reach);
-        Banks(scene, river, course, reach, roads);
+        Water(scene, river, course, Reach(course));
+        Banks(scene, river, bankWalls);
         var (centre, heading) = Crossing(bridgeRoadCentre, course);
         Bridge(scene, river, centre, heading, bridgeRoad.Width);
         return (centre, heading);
@@ -100,10 +99,14 @@ internal static class RiverAndBridge
         }
     }
 
-    /// <summary>Unseen walls just outside the water on both banks, with gaps only where a road crosses on the bridge.</summary>
-    private static void Banks(SceneBuilder scene, SceneObject river, Vector2[] course, int reach, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads)
+    /// <summary>
+    /// Where the unseen walls stand just outside the water on both banks, with gaps only where a road crosses on
+    /// the bridge: the same on every load (thousands of points tested against every road), so worked out once.
+    /// </summary>
+    public static (Vector2 From, Vector2 To)[] BankWalls(Vector2[] course, IReadOnlyList<(RoadPlan Plan, Vector2[] Centre)> roads)
     {
-        var banks = scene.Object("RiverBanks", river);
+        var walls = new List<(Vector2, Vector2)>();
+        var reach = Reach(course);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             for (var i = 0; i + 1 < reach; i++)
@@ -123,11 +126,22 @@ internal static class RiverAndBridge
                     }
                     else if (open && runStart >= 0)
                     {
-                        Wall(scene, banks, Vector2.Lerp(a, b, runStart / (float)pieces), Vector2.Lerp(a, b, k / (float)pieces));
+                        walls.Add((Vector2.Lerp(a, b, runStart / (float)pieces), Vector2.Lerp(a, b, k / (float)pieces)));
                         runStart = -1;
                     }
                 }
             }
+        }
+
+        return [.. walls];
+    }
+
+    private static void Banks(SceneBuilder scene, SceneObject river, (Vector2 From, Vector2 To)[] walls)
+    {
+        var banks = scene.Object("RiverBanks", river);
+        foreach (var (from, to) in walls)
+        {
+            Wall(scene, banks, from, to);
         }
     }
 

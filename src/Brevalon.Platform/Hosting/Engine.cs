@@ -50,6 +50,7 @@ public sealed partial class Engine
         _current?.Retire();
         _current = this;
         DataDirectory = options.DataDirectory;
+        Drawn = options.Drawn;
         Log = options.Log;
         Store = options.Store;
         Clock = new GameClock(options.WallClock);
@@ -81,6 +82,9 @@ public sealed partial class Engine
 
     /// <summary>The folder for the game's own files (progress, analytics, caches); null when the run keeps no files.</summary>
     public string? DataDirectory { get; }
+
+    /// <summary>Whether anything draws this run's frames (<see cref="EngineOptions.Drawn"/>).</summary>
+    public bool Drawn { get; }
 
     /// <summary>The outside services: ads, analytics, remote configuration, review, reachability.</summary>
     public Services.PlatformServices Services { get; } = new();

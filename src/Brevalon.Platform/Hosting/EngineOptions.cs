@@ -25,4 +25,10 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 1280;
 
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>
+    /// False for a run that nothing ever draws (no window): what only shows on screen, the particles, is then not
+    /// worked out at all. Nothing the game decides depends on it.
+    /// </summary>
+    public bool Drawn { get; init; } = true;
 }

@@ -8,6 +8,7 @@ namespace Brevalon.Platform.Particles;
 /// stopped). The same seed gives the same particles, frame for frame. How many it emits is scaled by the
 /// engine's particle <see cref="ParticleSystem.Density"/>, which follows the graphics quality. With
 /// <see cref="PlayOnEnable"/> it starts afresh whenever its object becomes active; switched off, it shows nothing.
+/// In a run that nothing draws (<see cref="Hosting.Engine.Drawn"/>) it keeps its playing state but makes no particles.
 /// </summary>
 public sealed partial class ParticleEmitter : Component, IMotionMember
 {
@@ -75,7 +76,7 @@ public sealed partial class ParticleEmitter : Component, IMotionMember
         IsPlaying = true;
         _cycle = 0f;
         _debt = 0f;
-        if (_settings.Prewarm)
+        if (_settings.Prewarm && Engine.Drawn)
         {
             Prewarm();
         }
@@ -92,7 +93,13 @@ public sealed partial class ParticleEmitter : Component, IMotionMember
     }
 
     /// <summary>Sends out <paramref name="count"/> particles now (fewer when the buffer is full), whether playing or not.</summary>
-    public void Emit(int count) => Spawn(Math.Max(0, count), 0f);
+    public void Emit(int count)
+    {
+        if (Engine.Drawn)
+        {
+            Spawn(Math.Max(0, count), 0f);
+        }
+    }
 
     void IMotionMember.Advance(float deltaTime) => Simulate(deltaTime);
 

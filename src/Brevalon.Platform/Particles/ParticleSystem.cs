@@ -55,7 +55,14 @@ public sealed class ParticleSystem : IFrameSystem
     /// <summary>Active emitter <paramref name="index"/> in the order they were switched on; null for one that left during this frame's step.</summary>
     public ParticleEmitter? EmitterAt(int index) => _emitters[index];
 
-    public void Update() => MemberPass.Advance(_engine, _emitters);
+    public void Update()
+    {
+        // Particles only ever show on screen: a run without one skips their whole simulation.
+        if (_engine.Drawn)
+        {
+            MemberPass.Advance(_engine, _emitters);
+        }
+    }
 
     internal void Add(ParticleEmitter emitter) => _emitters.Add(emitter);
 

@@ -14,6 +14,7 @@ internal sealed class BodyRegistry(World world, ContactTracker contacts, Trigger
     private readonly List<Collider> _colliders = [];
     private readonly CompoundBuilder _builder = new();
     private int _lastOrder;
+    private long _joins;
     private bool _dirty;
 
     // Lists, not interfaces: the world walks them every step and a list's enumerator is not boxed.
@@ -81,6 +82,7 @@ internal sealed class BodyRegistry(World world, ContactTracker contacts, Trigger
 
         collider.IsRegistered = true;
         collider.ShapeDirty = true;
+        collider.JoinedAt = ++_joins;
         _colliders.Add(collider);
         _dirty = true;
     }
@@ -223,6 +225,7 @@ internal sealed class BodyRegistry(World world, ContactTracker contacts, Trigger
         {
             RemoveEntry(entry);
             collider.StaticEntry = null;
+            collider.Transform.FixedColliders--;
         }
     }
 
@@ -239,6 +242,7 @@ internal sealed class BodyRegistry(World world, ContactTracker contacts, Trigger
         collider.SyncedRotation = collider.Transform.Rotation;
         collider.SyncedScale = scale;
         collider.SyncedPlacements = collider.Transform.Placements;
+        collider.Transform.FixedColliders++;
     }
 
     private void RemoveEntry(BodyEntry entry)

@@ -54,6 +54,9 @@ public abstract class Collider : Component
 
     internal bool IsRegistered { get; set; }
 
+    /// <summary>When it last joined the world's list of colliders: their order in that list.</summary>
+    internal long JoinedAt { get; set; }
+
     /// <summary>Set when the shape, its trigger switch or its owner may have changed and the world must rebuild it.</summary>
     internal bool ShapeDirty { get; set; }
 
@@ -63,6 +66,9 @@ public abstract class Collider : Component
     internal BodyEntry? StaticEntry { get; set; }
 
     internal TriggerState? Trigger { get; set; }
+
+    /// <summary>Waiting in the world's list of fixed colliders whose objects may have moved since the last step.</summary>
+    internal bool MayHaveMoved { get; set; }
 
     /// <summary>Where a fixed collider's body was last put, to notice code moving the object.</summary>
     internal Vector3 SyncedPosition { get; set; }

@@ -18,11 +18,15 @@ public sealed class PhysicsWorld : IPhysicsSystem
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    private static readonly Comparison<Collider> ByListOrder = static (a, b) => a.JoinedAt.CompareTo(b.JoinedAt);
+
     private readonly World _world;
     private readonly DebugLog _log;
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
     private readonly BodyRegistry _registry;
+    private readonly PairTableTrim _pairTable;
+    private readonly List<Collider> _movedScenery = [];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private JitterBody? _rayIgnored;
     private Vector3 _gravity = DefaultGravity;
@@ -43,6 +47,7 @@ public sealed class PhysicsWorld : IPhysicsSystem
             Gravity = JVector.Zero,
         };
         _registry = new BodyRegistry(_world, _contacts, _triggers);
+        _pairTable = new PairTableTrim(_world.DynamicTree, log);
         _rayFilter = AcceptsRayTarget;
     }
 
@@ -70,9 +75,10 @@ public sealed class PhysicsWorld : IPhysicsSystem
         _registry.EnsureBuilt();
         ApplyForcesAndGravity(fixedStep);
         _world.Step(fixedStep, multiThread: false);
+        _pairTable.AfterStep();
         WritePosesBack();
         _contacts.Flush();
-        _triggers.Poll(_world.DynamicTree);
+        _triggers.Poll(_registry.Bodies);
     }
 
     /// <summary>
@@ -122,6 +128,9 @@ public sealed class PhysicsWorld : IPhysicsSystem
         return true;
     }
 
+    /// <summary>The slots and pairs of the library's table of possibly-touching pairs (see <see cref="PairTableTrim"/>).</summary>
+    internal (int Slots, int Pairs) PairTable => _world.DynamicTree.HashSetInfo;
+
     internal void AddBody(RigidBody body) => _registry.AddBody(body);
 
     internal void RemoveBody(RigidBody body) => _registry.RemoveBody(body);
@@ -158,45 +167,73 @@ public sealed class PhysicsWorld : IPhysicsSystem
             body.SyncedRotation = rotation;
         }
 
-        foreach (var collider in _registry.Colliders)
+        if (_movedScenery.Count == 0)
         {
-            if (collider.StaticEntry is not { } entry)
-            {
-                continue;
-            }
+            return;
+        }
 
-            // Most scenery never moves: nothing has touched its placement since it was last read.
-            var transform = collider.Transform;
-            if (transform.Placements == collider.SyncedPlacements)
+        // In the order of the world's list of colliders, so the library is handed the moves in a fixed order.
+        _movedScenery.Sort(ByListOrder);
+        foreach (var collider in _movedScenery)
+        {
+            collider.MayHaveMoved = false;
+            if (collider.StaticEntry is { } entry)
             {
-                continue;
+                PutMovedScenery(collider, entry);
             }
+        }
 
-            if (transform.LossyScale != collider.SyncedScale)
+        _movedScenery.Clear();
+    }
+
+    /// <summary>Told by a transform with fixed colliders that its placement may have changed (it, or an object above it, moved).</summary>
+    internal void SceneryMayHaveMoved(Scenes.Transform transform)
+    {
+        // By index: a list read through its interface would hand out a new enumerator each time.
+        var components = transform.Object.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { StaticEntry: not null, MayHaveMoved: false } collider)
+            {
+                collider.MayHaveMoved = true;
+                _movedScenery.Add(collider);
+            }
+        }
+    }
+
+    private void PutMovedScenery(Collider collider, BodyEntry entry)
+    {
+        // Nothing has touched its placement since it was last read.
+        var transform = collider.Transform;
+        if (transform.Placements == collider.SyncedPlacements)
+        {
+            return;
+        }
+
+        if (transform.LossyScale != collider.SyncedScale)
+        {
+            _registry.MarkShapeChanged(collider);
+            return;
+        }
+
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (position != collider.SyncedPosition || rotation != collider.SyncedRotation)
+        {
+            // Scenery that moves may have been put under a vehicle: then it belongs to that body now.
+            if (BodyRegistry.FindOwner(collider) is not null)
             {
                 _registry.MarkShapeChanged(collider);
-                continue;
+                return;
             }
 
-            var position = transform.Position;
-            var rotation = transform.Rotation;
-            if (position != collider.SyncedPosition || rotation != collider.SyncedRotation)
-            {
-                // Scenery that moves may have been put under a vehicle: then it belongs to that body now.
-                if (BodyRegistry.FindOwner(collider) is not null)
-                {
-                    _registry.MarkShapeChanged(collider);
-                    continue;
-                }
-
-                entry.Body.Position = position.ToJitter();
-                entry.Body.Orientation = rotation.ToJitter();
-                collider.SyncedPosition = position;
-                collider.SyncedRotation = rotation;
-            }
-
-            collider.SyncedPlacements = transform.Placements;
+            entry.Body.Position = position.ToJitter();
+            entry.Body.Orientation = rotation.ToJitter();
+            collider.SyncedPosition = position;
+            collider.SyncedRotation = rotation;
         }
+
+        collider.SyncedPlacements = transform.Placements;
     }
 
     /// <summary>

@@ -14,7 +14,6 @@ namespace Brevalon.Platform.Physics;
 internal sealed class TriggerTracker
 {
     private readonly List<Collider> _triggers = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly List<TriggerEvent> _events = [];
     private readonly List<TriggerEvent> _pendingExits = [];
 
@@ -45,7 +44,7 @@ internal sealed class TriggerTracker
         state.Inside.Clear();
     }
 
-    public void Poll(DynamicTree tree)
+    public void Poll(List<RigidBody> bodies)
     {
         _events.AddRange(_pendingExits);
         _pendingExits.Clear();
@@ -62,7 +61,7 @@ internal sealed class TriggerTracker
         {
             var state = trigger.Trigger!;
             state.Current.Clear();
-            FindBodyColliders(trigger, state, tree);
+            FindBodyColliders(trigger, state, bodies);
             FindMovingTriggers(trigger, state);
             state.Current.Sort(static (a, b) => a.Order.CompareTo(b.Order));
             Compare(trigger, state);
@@ -78,29 +77,48 @@ internal sealed class TriggerTracker
         _events.Clear();
     }
 
-    private void FindBodyColliders(Collider trigger, TriggerState state, DynamicTree tree)
+    /// <summary>
+    /// The colliders of moving bodies inside the trigger. Only rigid bodies' shapes can be, so they are the only
+    /// ones looked at: those whose bounds meet the trigger's, which is what a query of the library's tree would
+    /// return of them, without walking through the island's scenery to find them.
+    /// </summary>
+    private static void FindBodyColliders(Collider trigger, TriggerState state, List<RigidBody> bodies)
     {
-        _candidates.Clear();
-        tree.Query(_candidates, in state.Bounds);
-        foreach (var candidate in _candidates)
+        foreach (var owner in bodies)
         {
-            if (candidate is not ColliderShape shape
-                || shape.Owner.AttachedBody is not { } otherBody
-                || otherBody == trigger.AttachedBody
-                || shape.RigidBody is not { } body)
+            if (owner.Entry is not { } entry)
             {
                 continue;
             }
 
-            if (NarrowPhase.Overlap<RigidBodyShape, RigidBodyShape>(state.Shape, shape, in state.Orientation, in body.Data.Orientation, in state.Position, in body.Data.Position))
+            var shapes = entry.Body.Shapes;
+            for (var i = 0; i < shapes.Count; i++)
             {
-                // A body enters a trigger once, however many of its colliders reach in: it is represented by
-                // its first solid collider, so a vehicle of several boxes passes a checkpoint once.
-                var representative = Representative(shape.Owner, otherBody);
-                if (!state.Current.Contains(representative))
+                if (shapes[i] is ColliderShape shape && !JBoundingBox.Disjoint(shape.WorldBoundingBox, state.Bounds))
                 {
-                    state.Current.Add(representative);
+                    TryCandidate(trigger, state, shape);
                 }
+            }
+        }
+    }
+
+    private static void TryCandidate(Collider trigger, TriggerState state, ColliderShape shape)
+    {
+        if (shape.Owner.AttachedBody is not { } otherBody
+            || otherBody == trigger.AttachedBody
+            || shape.RigidBody is not { } body)
+        {
+            return;
+        }
+
+        if (NarrowPhase.Overlap<RigidBodyShape, RigidBodyShape>(state.Shape, shape, in state.Orientation, in body.Data.Orientation, in state.Position, in body.Data.Position))
+        {
+            // A body enters a trigger once, however many of its colliders reach in: it is represented by
+            // its first solid collider, so a vehicle of several boxes passes a checkpoint once.
+            var representative = Representative(shape.Owner, otherBody);
+            if (!state.Current.Contains(representative))
+            {
+                state.Current.Add(representative);
             }
         }
     }

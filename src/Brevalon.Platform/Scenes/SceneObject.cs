@@ -85,6 +85,23 @@ public sealed class SceneObject : IDestroyable
         return null;
     }
 
+    /// <summary>
+    /// The first live component of exactly <paramref name="type"/>, a sealed component type: what <see cref="Get{T}"/>
+    /// answers for it, without the slow test against a generic type argument, for lookups made every frame.
+    /// </summary>
+    internal Component? GetSealed(Type type)
+    {
+        foreach (var component in _components)
+        {
+            if (component.GetType() == type && !component.IsDestroyed)
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The component of type <typeparamref name="T"/>; a scene-data fault when the object has none.</summary>
     public T Require<T>()
         where T : class =>

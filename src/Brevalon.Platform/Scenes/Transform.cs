@@ -132,6 +132,12 @@ public sealed class Transform
     /// </summary>
     internal long Placements { get; private set; }
 
+    /// <summary>
+    /// How many of this object's colliders are fixed scenery in the physics world: while there are any, the world
+    /// is told when this placement may have changed, so a step looks only at scenery that was moved.
+    /// </summary>
+    internal int FixedColliders { get; set; }
+
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
@@ -268,6 +274,11 @@ public sealed class Transform
 
         _dirty = true;
         Placements++;
+        if (FixedColliders > 0)
+        {
+            Object.Engine.Physics.SceneryMayHaveMoved(this);
+        }
+
         foreach (var child in _children)
         {
             child.MarkDirty();

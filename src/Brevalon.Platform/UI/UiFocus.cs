@@ -178,8 +178,8 @@ internal sealed class UiFocus
         for (var i = drawList.Count - 1; i >= 0; i--)
         {
             var rect = drawList[i];
-            var image = rect.Object.Get<UiImage>();
-            if (image is { IsPointerTarget: true } && rect.Object.Get<UiButton>() is null && Covers(rect.CanvasRect, bounds))
+            var image = UiLookups.ImageOf(rect.Object);
+            if (image is { IsPointerTarget: true } && UiLookups.ButtonOf(rect.Object) is null && Covers(rect.CanvasRect, bounds))
             {
                 start = i;
                 break;
@@ -188,7 +188,7 @@ internal sealed class UiFocus
 
         for (var i = start; i < drawList.Count; i++)
         {
-            var button = drawList[i].Object.Get<UiButton>();
+            var button = UiLookups.ButtonOf(drawList[i].Object);
             var canvas = button is null || !button.IsActiveAndEnabled ? null : CanvasOf(button);
             if (canvas is null || button is null)
             {
@@ -222,7 +222,7 @@ internal sealed class UiFocus
     {
         for (var node = button.Object; node is not null; node = node.Parent)
         {
-            var canvas = node.Get<Canvas>();
+            var canvas = UiLookups.CanvasOf(node);
             if (canvas is not null)
             {
                 return canvas;
@@ -283,5 +283,5 @@ internal sealed class UiFocus
         return best;
     }
 
-    private static Vector2 Centre(UiButton button) => button.Object.Get<UiRect>()?.CanvasRect.Center ?? Vector2.Zero;
+    private static Vector2 Centre(UiButton button) => UiLookups.RectOf(button.Object)?.CanvasRect.Center ?? Vector2.Zero;
 }

@@ -57,13 +57,13 @@ public sealed class UiSystem
 
             for (var node = rect.Object; node is not null; node = node.Parent)
             {
-                var button = node.Get<UiButton>();
+                var button = UiLookups.ButtonOf(node);
                 if (button is not null && button.Enabled)
                 {
                     return button;
                 }
 
-                var slider = node.Get<UiSlider>();
+                var slider = UiLookups.SliderOf(node);
                 if (slider is not null && slider.Enabled)
                 {
                     return slider;
@@ -161,10 +161,10 @@ public sealed class UiSystem
 
     private static bool IsPointerTarget(SceneObject target)
     {
-        var image = target.Get<UiImage>();
+        var image = UiLookups.ImageOf(target);
         return (image is not null && image.IsPointerTarget && image.Enabled)
-            || target.Get<UiButton>() is not null
-            || target.Get<UiSlider>() is not null;
+            || UiLookups.ButtonOf(target) is not null
+            || UiLookups.SliderOf(target) is not null;
     }
 
     private void LayoutTree(SceneObject node, Rect parentRect)
@@ -174,7 +174,7 @@ public sealed class UiSystem
             return;
         }
 
-        var rect = node.Get<UiRect>();
+        var rect = UiLookups.RectOf(node);
         var own = parentRect;
         if (rect is not null)
         {

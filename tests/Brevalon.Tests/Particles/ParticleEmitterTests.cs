@@ -135,6 +135,19 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_run_that_nothing_draws_makes_no_particles_but_keeps_playing()
+    {
+        var fixture = new EngineFixture(drawn: false);
+        var snow = Emitter(fixture, ParticlePresets.Snowfall());
+        var fountain = Emitter(fixture, Fountain);
+        fountain.Emit(50);
+        fixture.Host.StepSeconds(1f);
+
+        Assert.Equal(0, snow.LiveCount + fountain.LiveCount);
+        Assert.True(snow.IsPlaying && fountain.IsPlaying);
+    }
+
+    [Fact]
     public void Settings_that_cannot_work_are_refused_with_the_value_named()
     {
         var emitter = new ParticleEmitter();

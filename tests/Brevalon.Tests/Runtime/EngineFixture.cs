@@ -3,12 +3,12 @@ using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Tests.Runtime;
 
-/// <summary>An engine with two small scenes, "A" and "B", whose builders the test supplies.</summary>
+/// <summary>An engine with two small scenes, "A" and "B", whose builders the test supplies; drawn unless told.</summary>
 internal sealed class EngineFixture
 {
-    public EngineFixture(Action<SceneBuilder>? buildA = null, Action<SceneBuilder>? buildB = null)
+    public EngineFixture(Action<SceneBuilder>? buildA = null, Action<SceneBuilder>? buildB = null, bool drawn = true)
     {
-        Engine = new global::Brevalon.Platform.Hosting.Engine(new EngineOptions());
+        Engine = new global::Brevalon.Platform.Hosting.Engine(new EngineOptions { Drawn = drawn });
         Engine.Scenes.Register(new SceneDefinition("A", buildA ?? (_ => { })));
         Engine.Scenes.Register(new SceneDefinition("B", buildB ?? (_ => { })));
         Host = new HeadlessHost(Engine);
