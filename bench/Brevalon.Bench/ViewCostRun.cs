@@ -12,7 +12,7 @@ namespace Brevalon.Bench;
 /// unless given), held still: the median frame, the game thread's processor time per frame and the whole process's
 /// (the rasteriser's worker threads included). The two processor times hold steady on a busy shared machine.
 /// Where the view has the minimap on screen, the game thread's time is measured again with the map hidden, and the
-/// difference is what the map costs a frame.
+/// difference is what the map costs a frame. Last come the triangles and meshes the view's 3D pass hands the driver.
 /// </summary>
 internal static class ViewCostRun
 {
@@ -28,7 +28,7 @@ internal static class ViewCostRun
         var renderer = new SceneRenderer();
         renderer.Load();
         using var process = Process.GetCurrentProcess();
-        Console.WriteLine($"{"view (quality " + quality + ")",-20} {"p50 ms",9} {"thread ms",10} {"process ms",11} {"map ms",8}");
+        Console.WriteLine($"{"view (quality " + quality + ")",-20} {"p50 ms",9} {"thread ms",10} {"process ms",11} {"map ms",8} {"triangles",10} {"draws",6}");
         foreach (var view in PictureViews.All)
         {
             var engine = PictureViews.Reach(view);
@@ -54,7 +54,8 @@ internal static class ViewCostRun
             process.Refresh();
             var processed = (process.TotalProcessorTime - processStart).TotalMilliseconds / Frames;
             var map = MapCost(engine, renderer, thread);
-            Console.WriteLine($"{view.Name,-20} {FrameStats.Of(samples).P50,9:F2} {thread,10:F2} {processed,11:F2} {(map is { } ms ? ms.ToString("F2", CultureInfo.InvariantCulture) : "-"),8}");
+            var (triangles, draws) = renderer.LastWorldLoad;
+            Console.WriteLine($"{view.Name,-20} {FrameStats.Of(samples).P50,9:F2} {thread,10:F2} {processed,11:F2} {(map is { } ms ? ms.ToString("F2", CultureInfo.InvariantCulture) : "-"),8} {triangles,10} {draws,6}");
         }
 
         renderer.Dispose();

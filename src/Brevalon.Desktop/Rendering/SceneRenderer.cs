@@ -42,6 +42,9 @@ internal sealed class SceneRenderer : IDisposable
         _ui = new UiRenderer(_fonts, Notice);
     }
 
+    /// <summary>Triangles and meshes of the last frame's 3D pass (the bench prints them beside each view's cost).</summary>
+    public (int Triangles, int DrawCalls) LastWorldLoad => _world is null ? (0, 0) : (_world.Triangles, _world.DrawCalls);
+
     public void Draw(Engine engine)
     {
         Load();

@@ -32,10 +32,18 @@ internal sealed class WorldRenderer : IDisposable
         _shadows = new ShadowPass(_meshes);
     }
 
+    /// <summary>Triangles handed to the driver in the last frame's 3D pass: on a software rasteriser, what a frame costs.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Meshes drawn in the last frame's 3D pass; each costs the driver its own setup, whatever its size.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws the view into a target of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Draw(RenderRegistry rendering, QualityPreset quality, int width, int height)
     {
         _frame++;
+        Triangles = 0;
+        DrawCalls = 0;
         var camera = rendering.MainCamera;
         if (camera is null)
         {
@@ -107,7 +115,10 @@ internal sealed class WorldRenderer : IDisposable
             ref readonly var draw = ref draws[i];
             _shaders.Draw(draw.Mesh, draw.Material, draw.Placement, view, projection);
             _flush.Queued(draw.Mesh.TriangleCount);
+            Triangles += draw.Mesh.TriangleCount;
         }
+
+        DrawCalls += draws.Count;
 
         SurfaceShaders.EndDraws();
     }
