@@ -33,6 +33,7 @@ internal sealed class StaticBatches : IDisposable
     private HashSet<MeshRenderer> _drawnAlone = [];
     private HashSet<MeshRenderer> _drawnAloneNext = [];
     private int _version = -1;
+    private RenderRegistry? _registry;
 
     public IReadOnlyList<StaticBatch> Batches => _batches;
 
@@ -58,11 +59,16 @@ internal sealed class StaticBatches : IDisposable
         }
 
         changed |= TakeOutRelooked();
+
+        // The counter only tells changes within one scene registry apart: another game's registry (a new run drawn
+        // through the same window) can stand at the same count with different scenery.
+        changed |= !ReferenceEquals(registry, _registry);
         if (!changed && registry.Version == _version)
         {
             return false;
         }
 
+        _registry = registry;
         _version = registry.Version;
         if (!changed && SameMembers(registry.Renderers))
         {
