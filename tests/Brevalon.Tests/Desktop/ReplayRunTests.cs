@@ -1,10 +1,12 @@
 using System.Text.Json;
 using Brevalon.Desktop;
 using Brevalon.Game.Level.Data;
+using Brevalon.Tests.Support;
 
 namespace Brevalon.Tests.Desktop;
 
 /// <summary>A recorded run played back ends exactly as it did; a replay file that is not a good one is refused in one line.</summary>
+[Collection(StandardErrorCollection.Name)]
 public sealed class ReplayRunTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("brevalon-replay-").FullName;

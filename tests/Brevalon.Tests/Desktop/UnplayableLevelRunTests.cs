@@ -1,10 +1,12 @@
 using System.Text.Json;
 using Brevalon.Desktop;
 using Brevalon.Game.Level.Data;
+using Brevalon.Tests.Support;
 
 namespace Brevalon.Tests.Desktop;
 
 /// <summary>A headless --play run of a level that cannot be played tells a script so: outcome, reason and exit code.</summary>
+[Collection(StandardErrorCollection.Name)]
 public sealed class UnplayableLevelRunTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("brevalon-unplayable-").FullName;
