@@ -15,7 +15,7 @@ namespace Brevalon.Desktop.Rendering;
 /// <see cref="DepthStep"/> metres. See-through draws keep the scene's own order (moving objects, then scenery
 /// by layer).
 /// </summary>
-internal sealed class VisibleScene
+internal sealed class VisibleScene : IDisposable
 {
     /// <summary>Metres of distance the draws of one look are put in near-to-far order by.</summary>
     public const float DepthStep = 32f;
@@ -28,10 +28,13 @@ internal sealed class VisibleScene
 
     public DrawList Translucent { get; } = new();
 
+    private readonly MovingBatches _moving = new();
+
     public void Collect(RenderRegistry rendering, StaticBatches statics, GpuMeshCache meshes, in ViewFrustum view, in FarDetail detail, long frame)
     {
         Opaque.Clear();
         Translucent.Clear();
+        _moving.Clear();
         var sequence = 0;
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -48,10 +51,19 @@ internal sealed class VisibleScene
             var bounds = new WorldBounds(data.Bounds.Min, data.Bounds.Max).Transformed(placement);
             if (Shows(view, detail, bounds, bounds.Radius, out _))
             {
+                var isGround = !SceneryCells.FitsOne(bounds);
+                var key = OpaqueKey(isGround, layer: 0, distance: 0f, sequence++);
+                if (!isGround && !SurfaceLook.IsTranslucentColor(material.Color) && _moving.TryAdd(data, material, placement, key))
+                {
+                    continue;
+                }
+
                 var draw = new QueuedDraw(meshes.Get(data, frame), material, RaylibConvert.ToRaylib(placement));
-                Add(draw, material, OpaqueKey(isGround: !SceneryCells.FitsOne(bounds), layer: 0, distance: 0f, sequence++));
+                Add(draw, material, key);
             }
         }
+
+        _moving.Emit(Opaque);
 
         var batches = statics.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -82,6 +94,8 @@ internal sealed class VisibleScene
             | (step << SequenceBits)
             | (uint)(sequence & ((1 << SequenceBits) - 1));
     }
+
+    public void Dispose() => _moving.Dispose();
 
     private static bool Shows(in ViewFrustum view, in FarDetail detail, in WorldBounds bounds, float radius, out float distance)
     {

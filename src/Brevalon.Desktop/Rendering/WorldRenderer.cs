@@ -90,6 +90,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _shadows.Dispose();
+        _visible.Dispose();
         _statics.Dispose();
         _meshes.Dispose();
     }
