@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevalon.Game.Island;
 
 namespace Brevalon.Game.Scenes.Hud;
 
@@ -28,7 +29,7 @@ internal static class LineThinning
             var most = tolerance;
             for (var i = first + 1; i < last; i++)
             {
-                var off = DistanceToSegment(points[i], points[first], points[last]);
+                var off = Plan.DistanceToSegment(points[i], points[first], points[last]);
                 if (off > most)
                 {
                     (most, farthest) = (off, i);
@@ -55,13 +56,5 @@ internal static class LineThinning
         }
 
         return [.. kept];
-    }
-
-    private static float DistanceToSegment(Vector2 point, Vector2 a, Vector2 b)
-    {
-        var along = b - a;
-        var lengthSquared = along.LengthSquared();
-        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(point - a, along) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.Distance(point, a + (along * t));
     }
 }
