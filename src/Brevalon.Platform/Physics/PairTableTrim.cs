@@ -31,6 +31,10 @@ internal sealed class PairTableTrim
         _tree = tree;
         _log = log;
         _pairs = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(tree);
+        if (_pairs is null)
+        {
+            CannotTrim("no pair table field");
+        }
     }
 
     /// <summary>Called after a step; rebuilds the table only when it is large and nearly empty, so it allocates only then.</summary>
@@ -48,11 +52,14 @@ internal sealed class PairTableTrim
         }
         catch (Exception fault) when (fault is MissingMemberException or NotSupportedException)
         {
-            // Another version of the library, laid out otherwise: the steps stay right, only slower.
             _pairs = null;
-            _log.Warning($"Physics: the pair table of this version of the physics library cannot be trimmed ({fault.GetType().Name}); steps stay right but slower");
+            CannotTrim(fault.GetType().Name);
         }
     }
+
+    // Another version of the library, laid out otherwise: the steps stay right, only slower.
+    private void CannotTrim(string why) =>
+        _log.Warning($"Physics: the pair table of this version of the physics library cannot be trimmed ({why}); steps stay right but slower");
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Resize")]
     private static extern void Resize([UnsafeAccessorType("Jitter2.Collision.PairHashSet, Jitter2")] object pairs, int size);
