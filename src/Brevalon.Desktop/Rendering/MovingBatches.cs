@@ -20,11 +20,17 @@ internal sealed unsafe class MovingBatches : IDisposable
     private const int FirstVertices = 1024;
     private const int FirstIndices = 3072;
 
+    // About ten seconds at 60 frames a second: a material not drawn for that long belonged to a scene now gone
+    // (materials copied per object come and go with their scenes), and its mesh is given back.
+    private const long IdleFramesBeforeRelease = 600;
+
     private readonly Dictionary<EngineMaterial, Batch> _batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> _used = [];
+    private readonly List<EngineMaterial> _releaseScratch = [];
+    private long _frame;
 
-    /// <summary>Forgets the last frame's parts; the meshes stay for this one.</summary>
-    public void Clear()
+    /// <summary>Forgets the last frame's parts; the meshes stay for this one, <paramref name="frame"/>, unless long unused.</summary>
+    public void Clear(long frame)
     {
         foreach (var batch in _used)
         {
@@ -32,6 +38,11 @@ internal sealed unsafe class MovingBatches : IDisposable
         }
 
         _used.Clear();
+        _frame = frame;
+        if (frame % IdleFramesBeforeRelease == 0)
+        {
+            ReleaseIdle(frame);
+        }
     }
 
     /// <summary>
@@ -60,6 +71,7 @@ internal sealed unsafe class MovingBatches : IDisposable
         if (batch.IsEmpty)
         {
             batch.Key = key;
+            batch.LastUsedFrame = _frame;
             _used.Add(batch);
         }
 
@@ -74,6 +86,28 @@ internal sealed unsafe class MovingBatches : IDisposable
         {
             opaque.Add(new QueuedDraw(batch.Upload(), batch.Material, Matrix4x4.Identity), batch.Key);
         }
+    }
+
+    private void ReleaseIdle(long frame)
+    {
+        _releaseScratch.Clear();
+        foreach (var (material, batch) in _batches)
+        {
+            if (frame - batch.LastUsedFrame > IdleFramesBeforeRelease)
+            {
+                _releaseScratch.Add(material);
+            }
+        }
+
+        foreach (var material in _releaseScratch)
+        {
+            if (_batches.Remove(material, out var batch))
+            {
+                batch.Dispose();
+            }
+        }
+
+        _releaseScratch.Clear();
     }
 
     public void Dispose()
@@ -98,6 +132,8 @@ internal sealed unsafe class MovingBatches : IDisposable
         public EngineMaterial Material { get; } = material;
 
         public long Key { get; set; }
+
+        public long LastUsedFrame { get; set; }
 
         public bool IsEmpty => _indices == 0;
 

@@ -34,7 +34,7 @@ internal sealed class VisibleScene : IDisposable
     {
         Opaque.Clear();
         Translucent.Clear();
-        _moving.Clear();
+        _moving.Clear(frame);
         var sequence = 0;
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
