@@ -161,24 +161,9 @@ internal static class FrameTimeRun
 
     private static FrameStats LevelHeadless(LevelMode mode, int level, int frames, int warmup)
     {
-        WarmUp(mode, level);
         var engine = BenchGame.Playing(mode, level, drawn: false);
         var host = new HeadlessHost(engine);
         return Measure(engine, _ => host.Step(), frames, warmup);
-    }
-
-    // Frames of a throwaway run before a headless case: a headless session (the forty levels, a test run) plays
-    // levels one after another, so the case is timed with the game's code already compiled to its fast form, not
-    // in the first tenth of a second of a fresh process.
-    private const int WarmUpFrames = 3000;
-
-    private static void WarmUp(LevelMode mode, int level)
-    {
-        var host = new HeadlessHost(BenchGame.Playing(mode, level, drawn: false));
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            host.Step();
-        }
     }
 
     public static FrameStats Measure(Engine engine, Action<Engine> frame, int frames, int warmup)
@@ -207,7 +192,7 @@ internal static class FrameTimeRun
         var host = new HeadlessHost(engine);
         var timer = new Stopwatch();
         var samples = new double[frames];
-        for (var i = -Math.Max(warmup, WarmUpFrames); i < frames; i++)
+        for (var i = -warmup; i < frames; i++)
         {
             timer.Restart();
             host.Step();
