@@ -96,11 +96,10 @@ internal sealed class FontSet : IDisposable
                 return loaded;
             }
 
-            var font = Raylib.LoadFontEx(_path, Ladder[step], Codepoints, Codepoints.Length);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            if (FontAtlas.Load(_path, Ladder[step], Codepoints, out var problem) is not { } font)
             {
                 IsAvailable = false;
-                _notice($"font file {_path} could not be read; texts use raylib's built-in font");
+                _notice($"font file {_path} could not be read ({problem}); texts use raylib's built-in font");
                 return Raylib.GetFontDefault();
             }
 

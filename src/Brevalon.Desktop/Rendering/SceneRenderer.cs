@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Brevalon.Platform.Hosting;
+using Brevalon.Platform.Scenes;
 using Raylib_cs;
 
 namespace Brevalon.Desktop.Rendering;
@@ -7,7 +8,8 @@ namespace Brevalon.Desktop.Rendering;
 /// <summary>
 /// Draws a frame of the game into the open window: the sky, the lit 3D scene through the main camera, then the
 /// UI on top. <see cref="Load"/> runs once the window exists; <see cref="Draw"/> runs between BeginDrawing and
-/// EndDrawing every frame. The graphics quality is read every frame, so a new choice shows on the next one.
+/// EndDrawing every frame. The graphics quality is read every frame, so a new choice shows on the next one. The
+/// first drawing of a new scene ends by giving back what its load left behind (<see cref="LoadLeftovers"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -17,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private WorldRenderer? _world;
     private FontSet? _fonts;
     private UiRenderer? _ui;
+    private Scene? _lastScene;
 
     /// <summary>
     /// Compiles the lighting programs and finds the fonts; the window must already be open. Does nothing once
@@ -57,6 +60,14 @@ internal sealed class SceneRenderer : IDisposable
         _view.End(width, height);
         _ui.Draw(engine.Ui);
         FlushNotices(engine);
+
+        // Compared by reference: reloading a level makes a new scene of the same name.
+        var scene = engine.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, _lastScene))
+        {
+            _lastScene = scene;
+            LoadLeftovers.GiveBack();
+        }
     }
 
     /// <summary>

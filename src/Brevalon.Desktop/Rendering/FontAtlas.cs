@@ -1,0 +1,130 @@
+using Raylib_cs;
+
+namespace Brevalon.Desktop.Rendering;
+
+/// <summary>
+/// Rasterises a type face at one pixel size into a font raylib's text drawing takes, on a tightly packed atlas
+/// (<see cref="GlyphShelves"/>). Raylib's own loader rounds its atlas up to powers of two and keeps a second copy
+/// of every glyph in main memory for drawing text into images, which the game never does: together about three
+/// times the memory for the same glyphs. The glyphs' metrics and the atlas layout are what raylib's loader makes,
+/// so text looks and measures the same.
+/// </summary>
+internal static unsafe class FontAtlas
+{
+    // The clear border raylib's text drawing expects round every glyph: it samples this far outside a glyph's box.
+    private const int Padding = 4;
+
+    /// <summary>
+    /// The face in <paramref name="path"/> at <paramref name="pixelSize"/>, or null with the reason in
+    /// <paramref name="problem"/> when the file cannot be read as a font.
+    /// </summary>
+    public static Font? Load(string path, int pixelSize, int[] codepoints, out string? problem)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+
+        problem = FontFileCheck.Problem(file);
+        if (problem is not null)
+        {
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            problem = "raylib could not read it as a font";
+            return null;
+        }
+
+        var count = codepoints.Length;
+        var sizes = new (int Width, int Height)[count];
+        for (var i = 0; i < count; i++)
+        {
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+
+        var places = GlyphShelves.Pack(sizes, Padding, out var width, out var height);
+        var texture = UploadAtlas(glyphs, places, width, height);
+
+        // The glyphs' own pictures are on the atlas now; only their metrics stay (unloading the font frees nothing twice).
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            ref var glyph = ref glyphs[i];
+            recs[i] = new Rectangle(places[i].X, places[i].Y, glyph.Image.Width, glyph.Image.Height);
+            Raylib.UnloadImage(glyph.Image);
+            glyph.Image = default;
+        }
+
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            Raylib.MemFree(recs);
+            problem = "its atlas could not be uploaded";
+            return null;
+        }
+
+        return new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+
+    // White everywhere, the glyphs' coverage in the alpha channel, as raylib's own atlases are. The pixels are made
+    // in native memory and freed once uploaded: a managed array of a few megabytes would lie on the large-object heap
+    // as garbage until some later full collection.
+    private static Texture2D UploadAtlas(GlyphInfo* glyphs, (int X, int Y)[] places, int width, int height)
+    {
+        var length = width * height * 2;
+        var pixels = (byte*)Raylib.MemAlloc((uint)length);
+        for (var i = 0; i < length; i += 2)
+        {
+            pixels[i] = 255;
+            pixels[i + 1] = 0;
+        }
+
+        for (var g = 0; g < places.Length; g++)
+        {
+            var image = glyphs[g].Image;
+            var source = (byte*)image.Data;
+            if (source is null || image.Format != PixelFormat.UncompressedGrayscale)
+            {
+                continue;
+            }
+
+            var (left, top) = places[g];
+            for (var y = 0; y < image.Height; y++)
+            {
+                var row = ((top + y) * width) + left;
+                for (var x = 0; x < image.Width; x++)
+                {
+                    pixels[((row + x) * 2) + 1] = source[(y * image.Width) + x];
+                }
+            }
+        }
+
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.MemFree(pixels);
+        return texture;
+    }
+}
