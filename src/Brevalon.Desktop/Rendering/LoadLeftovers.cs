@@ -9,7 +9,8 @@ namespace Brevalon.Desktop.Rendering;
 /// a frame allocates next to nothing: the garbage collector would not run again for minutes and the load's garbage
 /// (about twice what the level keeps) would sit in the process all that while. Likewise the C heap keeps the pages
 /// the scenery merge and the graphics driver freed. So the first frame of a scene ends with a full, compacting
-/// collection and, on Linux with glibc, a trim of the C heap. The frame is already the load's longest (it merges
+/// collection that hands the freed space back to the system at once (a plain one keeps it committed for the
+/// allocations it expects next, which in play never come) and, on Linux with glibc, a trim of the C heap. The frame is already the load's longest (it merges
 /// the scenery); this adds about 10-15 ms to it and none to the frames after.
 /// </summary>
 internal static partial class LoadLeftovers
@@ -19,7 +20,7 @@ internal static partial class LoadLeftovers
     public static void GiveBack()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNativeHeap();
     }
 
