@@ -8,21 +8,31 @@ namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// Draws every live particle inside the 3D pass, after the opaque and see-through surfaces: camera-facing
-/// shapes built in raylib's immediate batches (one batch holds thousands, so a whole emitter costs a few draw
-/// calls), alpha blended, tested against depth but not writing it, unlit. They are not sorted: every emitter's
-/// particles share one colour family, so the order they blend in does not show.
+/// shapes written on the processor straight into kept meshes (<see cref="ParticleMeshes"/>), so a whole downpour
+/// costs one draw call instead of a native call for every corner and colour. Alpha blended, tested against
+/// depth but not writing it, unlit. They are not sorted: every emitter's particles share one colour family, so
+/// the order they blend in does not show.
 /// </summary>
-internal static class ParticleDrawer
+internal sealed class ParticleDrawer : IDisposable
 {
-    // Particles handed to one immediate batch at a time, so a batch never fills up inside a shape.
-    private const int Chunk = 256;
+    private readonly ParticleMeshes _meshes = new();
 
-    // A dot is a soft hexagon, opaque at the centre and fading to nothing at the rim, so flakes look round.
-    private const int DotSides = 6;
-    private static readonly Vector2[] DotRim = BuildRim();
+    // Should the driver refuse the particle program, raylib's own shader and white texture draw the same colours.
+    private readonly ParticleProgram? _program = ParticleProgram.TryCompile();
+    private readonly Raylib_cs.Material _fallback;
 
-    public static void Draw(EngineCamera camera)
+    public ParticleDrawer()
     {
+        if (_program is null)
+        {
+            _fallback = Raylib.LoadMaterialDefault();
+        }
+    }
+
+    /// <summary>Draws the particles <paramref name="camera"/> sees in frame <paramref name="frame"/>, inside its 3D pass.</summary>
+    public void Draw(EngineCamera camera, long frame)
+    {
+        _meshes.Clear(frame);
         var system = ParticleSystem.Find(camera.Engine);
         if (system is null || system.LiveCount == 0)
         {
@@ -30,67 +40,108 @@ internal static class ParticleDrawer
         }
 
         var transform = camera.Transform;
-        var view = new View(transform.Position, transform.Forward, transform.Right, transform.Up, camera.FieldOfView);
-
-        // State changes apply to whole batches: finish what is queued before changing them, and after drawing.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+        var view = new ParticleView(transform.Position, transform.Forward, transform.Right, transform.Up, camera.FieldOfView);
         for (var i = 0; i < system.EmitterCount; i++)
         {
             if (system.EmitterAt(i) is { LiveCount: > 0 } emitter)
             {
-                DrawEmitter(emitter, view);
+                Write(emitter, view);
             }
         }
 
+        if (_meshes.Filled > 0)
+        {
+            DrawMeshes();
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _program?.Dispose();
+        if (_program is null)
+        {
+            Raylib.UnloadMaterial(_fallback);
+        }
+    }
+
+    private void DrawMeshes()
+    {
+        // Whatever raylib still holds in its own batch goes first, under the state it was queued with.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        if (_program is not null)
+        {
+            _program.Begin(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        }
+
+        for (var i = 0; i < _meshes.Filled; i++)
+        {
+            var mesh = _meshes.At(i).Upload();
+            if (_program is null)
+            {
+                Raylib.DrawMesh(mesh, _fallback, Matrix4x4.Identity);
+            }
+            else
+            {
+                ParticleProgram.Draw(mesh);
+            }
+        }
+
+        SurfaceProgram.EndDraws();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawEmitter(ParticleEmitter emitter, in View view)
+    private void Write(ParticleEmitter emitter, in ParticleView view)
+    {
+        var look = emitter.Settings.Look;
+        var verticesEach = ParticleShapeWriter.VerticesEach(look);
+        var indicesEach = ParticleShapeWriter.IndicesEach(look);
+        var count = emitter.Particles.Length;
+        for (var start = 0; start < count;)
+        {
+            var mesh = _meshes.Room(count - start, verticesEach, indicesEach, out var fits);
+            var writer = mesh.Writer();
+            WriteShapes(emitter, start, start + fits, view, ref writer);
+            mesh.Commit(writer);
+            start += fits;
+        }
+    }
+
+    private static void WriteShapes(ParticleEmitter emitter, int start, int end, in ParticleView view, ref ParticleShapeWriter writer)
     {
         var settings = emitter.Settings;
         var local = settings.Space == SimulationSpace.Local;
         var placement = emitter.Transform.LocalToWorld;
         var rotation = emitter.Transform.Rotation;
         var particles = emitter.Particles;
-        var look = settings.Look;
-        var verticesEach = look == ParticleLook.Dot ? DotSides * 3 : 4;
-        for (var start = 0; start < particles.Length; start += Chunk)
+        for (var i = start; i < end; i++)
         {
-            var end = Math.Min(particles.Length, start + Chunk);
-            Rlgl.CheckRenderBatchLimit((end - start) * verticesEach);
-            Rlgl.Begin(look == ParticleLook.Dot ? DrawMode.Triangles : DrawMode.Quads);
-            for (var i = start; i < end; i++)
+            ref readonly var p = ref particles[i];
+            var life = p.LifeFraction;
+            var position = local ? Vector3.Transform(p.Position, placement) : p.Position;
+            if (!view.Shows(position))
             {
-                ref readonly var p = ref particles[i];
-                var life = p.LifeFraction;
-                var position = local ? Vector3.Transform(p.Position, placement) : p.Position;
-                if (!view.Shows(position))
-                {
-                    continue;
-                }
-
-                var size = (settings.Size + ((settings.SizeEnd - settings.Size) * life)) * p.SizeFactor;
-                var color = Shade(settings, p.Tint, life);
-                switch (look)
-                {
-                    case ParticleLook.Streak:
-                        var velocity = local ? Vector3.Transform(p.Velocity, rotation) : p.Velocity;
-                        Streak(position, velocity, settings.StreakSeconds, size, color, view.Eye);
-                        break;
-                    case ParticleLook.Confetti:
-                        Confetti(position, p.Spin, p.Phase, size, color, view.Right, view.Up);
-                        break;
-                    default:
-                        Dot(position, size, color, view.Right, view.Up);
-                        break;
-                }
+                continue;
             }
 
-            Rlgl.End();
+            var size = (settings.Size + ((settings.SizeEnd - settings.Size) * life)) * p.SizeFactor;
+            var color = Shade(settings, p.Tint, life);
+            switch (settings.Look)
+            {
+                case ParticleLook.Streak:
+                    var velocity = local ? Vector3.Transform(p.Velocity, rotation) : p.Velocity;
+                    writer.Streak(position, velocity, settings.StreakSeconds, size, color, view.Eye);
+                    break;
+                case ParticleLook.Confetti:
+                    writer.Confetti(position, p.Spin, p.Phase, size, color, view.Right, view.Up);
+                    break;
+                default:
+                    writer.Dot(position, size, color, view.Right, view.Up);
+                    break;
+            }
         }
     }
 
@@ -109,148 +160,5 @@ internal static class ParticleDrawer
         }
 
         return new EngineColor(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A * fade);
-    }
-
-    private static void Dot(Vector3 centre, float size, EngineColor color, Vector3 right, Vector3 up)
-    {
-        // The rim sits further out than the size: the fade makes the dot look about as big as the size says.
-        // Every other triangle starts at the centre, so the colour changes once per triangle, not twice.
-        var radius = size * 0.8f;
-        Paint(color, 0f);
-        for (var k = 0; k < DotSides; k++)
-        {
-            var a = DotRim[k];
-            var b = DotRim[(k + 1) % DotSides];
-            var rimA = centre + (((right * a.X) + (up * a.Y)) * radius);
-            var rimB = centre + (((right * b.X) + (up * b.Y)) * radius);
-            if (k % 2 == 0)
-            {
-                Vertex(rimA);
-                Vertex(rimB);
-                Paint(color, 1f);
-                Vertex(centre);
-            }
-            else
-            {
-                Vertex(centre);
-                Paint(color, 0f);
-                Vertex(rimA);
-                Vertex(rimB);
-            }
-        }
-    }
-
-    /// <summary>A strip from the particle back along its motion, opaque at the head, fading out at the tail.</summary>
-    private static void Streak(Vector3 head, Vector3 velocity, float seconds, float width, EngineColor color, Vector3 eye)
-    {
-        var speed = velocity.Length();
-        if (speed < 1e-4f)
-        {
-            return;
-        }
-
-        var along = velocity / speed;
-        var tail = head - (along * (speed * seconds));
-        var across = Vector3.Cross(along, eye - head);
-        var length = across.Length();
-        if (length < 1e-6f)
-        {
-            return;
-        }
-
-        across *= width * 0.5f / length;
-        Paint(color, 0f);
-        Vertex(tail - across);
-        Vertex(tail + across);
-        Paint(color, 1f);
-        Vertex(head + across);
-        Vertex(head - across);
-    }
-
-    /// <summary>A spinning paper rectangle; it narrows and darkens as it tumbles edge-on.</summary>
-    private static void Confetti(Vector3 centre, float spin, float phase, float size, EngineColor color, Vector3 right, Vector3 up)
-    {
-        var (sin, cos) = MathF.SinCos(spin);
-        var tumble = MathF.Cos((spin * 1.7f) + phase);
-        var width = (right * cos) + (up * sin);
-        var height = (up * cos) - (right * sin);
-        width *= size * 0.5f * tumble;
-        height *= size * 0.3f;
-        Paint(color.Scaled(0.55f + (0.45f * MathF.Abs(tumble))), 1f);
-        Vertex(centre - width - height);
-        Vertex(centre + width - height);
-        Vertex(centre + width + height);
-        Vertex(centre - width + height);
-    }
-
-    /// <summary>The colour of the vertices that follow (each call into the native library costs; colours are set only when they change).</summary>
-    private static void Paint(EngineColor color, float alpha) =>
-        Rlgl.Color4ub(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A * alpha));
-
-    private static void Vertex(Vector3 at) => Rlgl.Vertex3f(at.X, at.Y, at.Z);
-
-    private static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f);
-
-    private static Vector2[] BuildRim()
-    {
-        var rim = new Vector2[DotSides];
-        for (var k = 0; k < DotSides; k++)
-        {
-            var (sin, cos) = MathF.SinCos(k * MathF.Tau / DotSides);
-            rim[k] = new Vector2(cos, sin);
-        }
-
-        return rim;
-    }
-
-    /// <summary>
-    /// The camera's view, to skip particles it cannot see: weather is emitted all round the camera, and most of
-    /// it falls behind or beside the picture. The test is loose by a metre, the most a particle or its streak reaches.
-    /// </summary>
-    private readonly struct View
-    {
-        private const float Reach = 1f;
-
-        private readonly float _tanHalfHeight;
-        private readonly float _tanHalfWidth;
-
-        public View(Vector3 eye, Vector3 forward, Vector3 right, Vector3 up, float fieldOfView)
-        {
-            Eye = eye;
-            Forward = forward;
-            Right = right;
-            Up = up;
-
-            // The picture's shape comes from the target being drawn into, whatever size the window is.
-            var aspect = Rlgl.GetFramebufferWidth() / (float)Math.Max(1, Rlgl.GetFramebufferHeight());
-            _tanHalfHeight = MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * (MathF.PI / 360f)) * 1.1f;
-            _tanHalfWidth = _tanHalfHeight * aspect;
-        }
-
-        public Vector3 Eye { get; }
-
-        public Vector3 Forward { get; }
-
-        public Vector3 Right { get; }
-
-        public Vector3 Up { get; }
-
-        public bool Shows(Vector3 position)
-        {
-            var offset = position - Eye;
-            var ahead = Vector3.Dot(offset, Forward);
-            if (ahead < -Reach)
-            {
-                return false;
-            }
-
-            var slack = Reach + (Math.Max(0f, ahead) * _tanHalfWidth);
-            if (MathF.Abs(Vector3.Dot(offset, Right)) > slack)
-            {
-                return false;
-            }
-
-            return MathF.Abs(Vector3.Dot(offset, Up)) <= Reach + (Math.Max(0f, ahead) * _tanHalfHeight);
-        }
     }
 }

@@ -24,6 +24,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly VisibleScene _visible = new();
     private readonly ShadowPass _shadows;
     private readonly GpuFlush _flush = new();
+    private readonly ParticleDrawer _particles = new();
     private long _frame;
 
     public WorldRenderer(SurfaceShaders shaders)
@@ -83,12 +84,13 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawAll(_visible.Translucent);
         Rlgl.EnableDepthMask();
-        ParticleDrawer.Draw(camera);
+        _particles.Draw(camera, _frame);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        _particles.Dispose();
         _shadows.Dispose();
         _visible.Dispose();
         _statics.Dispose();
