@@ -9,10 +9,14 @@ namespace Brevalon.Desktop.Rendering;
 /// Draws a frame of the game into the open window: the sky, the lit 3D scene through the main camera, then the
 /// UI on top. <see cref="Load"/> runs once the window exists; <see cref="Draw"/> runs between BeginDrawing and
 /// EndDrawing every frame. The graphics quality is read every frame, so a new choice shows on the next one. The
-/// first drawing of a new scene ends by giving back what its load left behind (<see cref="LoadLeftovers"/>).
+/// first drawing of a new scene ends by giving back what its load left behind, and every ten seconds the freed
+/// native memory is handed back (<see cref="MemoryGiveBack"/>).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    // Frames between handing the C heap's free pages back: ten seconds at 60 frames a second.
+    private const int GiveBackEvery = 600;
+
     private readonly List<string> _pendingNotices = [];
     private readonly ViewTarget _view = new();
     private SurfaceShaders? _shaders;
@@ -20,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private FontSet? _fonts;
     private UiRenderer? _ui;
     private Scene? _lastScene;
+    private int _framesSinceGiveBack;
 
     /// <summary>
     /// Compiles the lighting programs and finds the fonts; the window must already be open. Does nothing once
@@ -66,7 +71,13 @@ internal sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(scene, _lastScene))
         {
             _lastScene = scene;
-            LoadLeftovers.GiveBack();
+            _framesSinceGiveBack = 0;
+            MemoryGiveBack.AfterLoad();
+        }
+        else if (++_framesSinceGiveBack >= GiveBackEvery)
+        {
+            _framesSinceGiveBack = 0;
+            MemoryGiveBack.FreedPages();
         }
     }
 
