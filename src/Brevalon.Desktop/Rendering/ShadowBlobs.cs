@@ -6,12 +6,21 @@ namespace Brevalon.Desktop.Rendering;
 /// <summary>
 /// The frame's soft shadow patches gathered into one mesh that is refilled every frame and drawn with one call,
 /// rather than handed vertex by vertex to raylib's immediate batch (two native calls a vertex, over a hundred
-/// vertices a patch). The mesh grows when a frame brings more patches than it holds, and is kept after that.
+/// vertices a patch). Each patch is a middle, a ring where its core ends and a ring at its rim, the wedges
+/// sharing their corners: a software rasteriser works every vertex it is handed on the game thread, so shared
+/// corners are about a quarter of the work of separate triangles. The triangles over them are the same for every
+/// patch and are laid down once when the mesh is made; a frame refills only the corners. The mesh grows when a
+/// frame brings more patches than it holds, and is kept after that.
 /// </summary>
 internal sealed unsafe class ShadowBlobs : IDisposable
 {
-    private const int VerticesPerBlob = ShadowGeometry.BlobSides * 9;
+    private const int Sides = ShadowGeometry.BlobSides;
+    private const int VerticesPerBlob = 1 + (2 * Sides);
+    private const int IndicesPerBlob = Sides * 9;
     private const int FirstCapacity = 64;
+
+    /// <summary>Patches one mesh holds: as many as 16-bit indices reach; a frame with more draws them in turns.</summary>
+    private const int MostBlobs = (ushort.MaxValue + 1) / VerticesPerBlob;
 
     private Mesh _mesh;
     private Raylib_cs.Material _material;
@@ -28,32 +37,33 @@ internal sealed unsafe class ShadowBlobs : IDisposable
     /// </summary>
     public void Add(in BlobShape shape, float darkness)
     {
+        if (_count == MostBlobs)
+        {
+            // The smallest mark wins whatever the order, so the patches so far can go ahead on their own.
+            Draw();
+            _count = 0;
+        }
+
         if (_count == _capacity)
         {
             Grow();
         }
 
-        var positions = (Vector3*)_mesh.Vertices + (_count * VerticesPerBlob);
-        var colours = _mesh.Colors + (_count * VerticesPerBlob * 4);
+        var first = _count * VerticesPerBlob;
+        var positions = (Vector3*)_mesh.Vertices + first;
+        var alphas = _mesh.Colors + (first * 4) + 3;
         var core = ShadowGeometry.Alpha(1f - darkness);
         var rim = ShadowGeometry.Alpha(1f);
         var middle = shape.Middle;
-        var v = 0;
-        for (var k = 0; k < ShadowGeometry.BlobSides; k++)
+        positions[0] = middle;
+        alphas[0] = core;
+        for (var k = 0; k < Sides; k++)
         {
-            var rimFrom = shape.RimPoint(ShadowGeometry.BlobRim[k]);
-            var rimTo = shape.RimPoint(ShadowGeometry.BlobRim[(k + 1) % ShadowGeometry.BlobSides]);
-            var coreFrom = Vector3.Lerp(middle, rimFrom, ShadowGeometry.BlobCore);
-            var coreTo = Vector3.Lerp(middle, rimTo, ShadowGeometry.BlobCore);
-            Put(positions, colours, ref v, middle, core);
-            Put(positions, colours, ref v, coreFrom, core);
-            Put(positions, colours, ref v, coreTo, core);
-            Put(positions, colours, ref v, coreFrom, core);
-            Put(positions, colours, ref v, rimFrom, rim);
-            Put(positions, colours, ref v, rimTo, rim);
-            Put(positions, colours, ref v, coreFrom, core);
-            Put(positions, colours, ref v, rimTo, rim);
-            Put(positions, colours, ref v, coreTo, core);
+            var rimPoint = shape.RimPoint(ShadowGeometry.BlobRim[k]);
+            positions[1 + k] = Vector3.Lerp(middle, rimPoint, ShadowGeometry.BlobCore);
+            alphas[(1 + k) * 4] = core;
+            positions[1 + Sides + k] = rimPoint;
+            alphas[(1 + Sides + k) * 4] = rim;
         }
 
         _count++;
@@ -72,7 +82,7 @@ internal sealed unsafe class ShadowBlobs : IDisposable
         Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, vertices * 4, 0);
         var used = _mesh;
         used.VertexCount = vertices;
-        used.TriangleCount = vertices / 3;
+        used.TriangleCount = _count * IndicesPerBlob / 3;
         Raylib.DrawMesh(used, _material, Matrix4x4.Identity);
     }
 
@@ -87,21 +97,46 @@ internal sealed unsafe class ShadowBlobs : IDisposable
         Raylib.UnloadMaterial(_material);
     }
 
-    private static void Put(Vector3* positions, byte* colours, ref int v, Vector3 at, byte alpha)
+    /// <summary>
+    /// The triangles of the patch whose corners start at <paramref name="first"/> (the middle, then the core
+    /// ring, then the rim ring): per wedge the core triangle, then the band out to the rim as two triangles.
+    /// </summary>
+    private static void LayTriangles(ushort* indices, int first)
     {
-        positions[v] = at;
-        colours[(v * 4) + 3] = alpha;
-        v++;
+        var i = 0;
+        for (var k = 0; k < Sides; k++)
+        {
+            var next = (k + 1) % Sides;
+            var coreFrom = first + 1 + k;
+            var coreTo = first + 1 + next;
+            var rimFrom = first + 1 + Sides + k;
+            var rimTo = first + 1 + Sides + next;
+            indices[i++] = (ushort)first;
+            indices[i++] = (ushort)coreFrom;
+            indices[i++] = (ushort)coreTo;
+            indices[i++] = (ushort)coreFrom;
+            indices[i++] = (ushort)rimFrom;
+            indices[i++] = (ushort)rimTo;
+            indices[i++] = (ushort)coreFrom;
+            indices[i++] = (ushort)rimTo;
+            indices[i++] = (ushort)coreTo;
+        }
     }
 
     // A bigger mesh, keeping the patches already added this frame.
     private void Grow()
     {
-        var capacity = Math.Max(FirstCapacity, _capacity * 2);
-        var mesh = new Mesh(capacity * VerticesPerBlob, capacity * VerticesPerBlob / 3);
+        var capacity = Math.Min(MostBlobs, Math.Max(FirstCapacity, _capacity * 2));
+        var mesh = new Mesh(capacity * VerticesPerBlob, capacity * IndicesPerBlob / 3);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocColors();
+        mesh.AllocIndices();
+        for (var blob = 0; blob < capacity; blob++)
+        {
+            LayTriangles(mesh.Indices + (blob * IndicesPerBlob), blob * VerticesPerBlob);
+        }
+
         if (_capacity > 0)
         {
             var kept = _count * VerticesPerBlob;

@@ -9,8 +9,11 @@ namespace Brevalon.Desktop.Rendering;
 /// <summary>
 /// Shadows of moving objects on the ground, drawn in two steps after the opaque surfaces. First every shadow
 /// the view sees is marked into the alpha channel only, keeping the smallest value where shadows overlap, so a
-/// bus's body, wheels and soldiers darken the ground once and not once per part. Then one rectangle over the
-/// part of the view the marks cover multiplies each pixel's colour by its alpha and sets the alpha back to one.
+/// bus's body, wheels and soldiers darken the ground once and not once per part. Because the smallest value
+/// wins whatever the order, every part's outline is laid flat on the processor and the frame's outlines are
+/// marked in one draw (<see cref="MergedShadowMesh"/>); soft patches are one draw of their own. Then one rectangle
+/// over the part of the view the marks cover multiplies each pixel's colour by its alpha and sets the alpha back
+/// to one.
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -28,15 +31,14 @@ internal sealed unsafe class ShadowPass : IDisposable
     // Soft patches fade out as a part rises off the ground, gone at this height in metres.
     private const float BlobFadeHeight = 6f;
 
-    private readonly GpuMeshCache _meshes;
     private readonly GroundBelow _ground = new();
+    private readonly MergedShadowMesh _casts = new();
     private readonly ShadowBlobs _blobs = new();
     private Raylib_cs.Material _mark;
     private ScreenArea _marked;
 
-    public ShadowPass(GpuMeshCache meshes)
+    public ShadowPass()
     {
-        _meshes = meshes;
         _mark = Raylib.LoadMaterialDefault();
         _mark.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)MathF.Round((1f - CastDarkness) * 255f));
     }
@@ -48,6 +50,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     public bool Mark(RenderRegistry rendering, EngineCamera camera, QualityPreset quality, in ViewFrustum view, long frame)
     {
         _marked = ScreenArea.None;
+        _casts.BeginFrame(frame);
         if (quality.Shadows == ShadowDetail.None)
         {
             return false;
@@ -91,10 +94,11 @@ internal sealed unsafe class ShadowPass : IDisposable
             }
             else
             {
-                MarkCastShape(renderer.Mesh, new WorldBounds(min, max).Transformed(placement), placement, groundHeight, slope, view, frame);
+                MarkCastShape(renderer.Mesh, new WorldBounds(min, max).Transformed(placement), placement, groundHeight, slope, view);
             }
         }
 
+        _casts.Draw(_mark);
         _blobs.Draw();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -123,6 +127,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     public void Dispose()
     {
+        _casts.Dispose();
         _blobs.Dispose();
         Raylib.UnloadMaterial(_mark);
     }
@@ -156,7 +161,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         }
     }
 
-    private void MarkCastShape(MeshData mesh, in WorldBounds part, in Matrix4x4 placement, float groundHeight, Vector2 slope, in ViewFrustum view, long frame)
+    private void MarkCastShape(MeshData mesh, in WorldBounds part, in Matrix4x4 placement, float groundHeight, Vector2 slope, in ViewFrustum view)
     {
         var area = ShadowGeometry.CastBounds(part, groundHeight, slope);
         if (!view.Sees(area))
@@ -164,8 +169,7 @@ internal sealed unsafe class ShadowPass : IDisposable
             return;
         }
 
-        var flattened = placement * ShadowGeometry.Flatten(slope, groundHeight);
-        Raylib.DrawMesh(_meshes.Get(mesh, frame), _mark, RaylibConvert.ToRaylib(flattened));
+        _casts.Add(mesh, placement * ShadowGeometry.Flatten(slope, groundHeight));
         _marked.Include(area, view.ViewProjection);
     }
 }

@@ -30,7 +30,7 @@ internal sealed class WorldRenderer : IDisposable
     public WorldRenderer(SurfaceShaders shaders)
     {
         _shaders = shaders;
-        _shadows = new ShadowPass(_meshes);
+        _shadows = new ShadowPass();
     }
 
     /// <summary>Triangles handed to the driver in the last frame's 3D pass: on a software rasteriser, what a frame costs.</summary>
