@@ -4,9 +4,10 @@ namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// Rasterises a type face at one pixel size into a font raylib's text drawing takes, on a tightly packed atlas
-/// (<see cref="GlyphShelves"/>). Raylib's own loader rounds its atlas up to powers of two and keeps a second copy
-/// of every glyph in main memory for drawing text into images, which the game never does: together about three
-/// times the memory for the same glyphs. The glyphs' metrics and the atlas layout are what raylib's loader makes,
+/// (<see cref="GlyphShelves"/>) of one byte a pixel where the driver allows (<see cref="CoverageTexture"/>).
+/// Raylib's own loader rounds its atlas up to powers of two, stores two bytes a pixel and keeps a second copy of
+/// every glyph in main memory for drawing text into images, which the game never does: together about five times
+/// the memory for the same glyphs. The glyphs' metrics and the atlas layout are what raylib's loader makes,
 /// so text looks and measures the same.
 /// </summary>
 internal static unsafe class FontAtlas
@@ -89,19 +90,13 @@ internal static unsafe class FontAtlas
         };
     }
 
-    // White everywhere, the glyphs' coverage in the alpha channel, as raylib's own atlases are. The pixels are made
-    // in native memory and freed once uploaded: a managed array of a few megabytes would lie on the large-object heap
-    // as garbage until some later full collection.
+    // The glyphs' coverage, uploaded as white with it for alpha (<see cref="CoverageTexture"/>). The pixels are
+    // made in native memory and freed once uploaded: a managed array of a few megabytes would lie on the large-object
+    // heap as garbage until some later full collection.
     private static Texture2D UploadAtlas(GlyphInfo* glyphs, (int X, int Y)[] places, int width, int height)
     {
-        var length = width * height * 2;
-        var pixels = (byte*)Raylib.MemAlloc((uint)length);
-        for (var i = 0; i < length; i += 2)
-        {
-            pixels[i] = 255;
-            pixels[i + 1] = 0;
-        }
-
+        var coverage = (byte*)Raylib.MemAlloc((uint)(width * height));
+        new Span<byte>(coverage, width * height).Clear();
         for (var g = 0; g < places.Length; g++)
         {
             var image = glyphs[g].Image;
@@ -114,17 +109,12 @@ internal static unsafe class FontAtlas
             var (left, top) = places[g];
             for (var y = 0; y < image.Height; y++)
             {
-                var row = ((top + y) * width) + left;
-                for (var x = 0; x < image.Width; x++)
-                {
-                    pixels[((row + x) * 2) + 1] = source[(y * image.Width) + x];
-                }
+                new ReadOnlySpan<byte>(source + (y * image.Width), image.Width).CopyTo(new Span<byte>(coverage + ((top + y) * width) + left, image.Width));
             }
         }
 
-        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.MemFree(pixels);
+        var texture = CoverageTexture.Upload(coverage, width, height);
+        Raylib.MemFree(coverage);
         return texture;
     }
 }
