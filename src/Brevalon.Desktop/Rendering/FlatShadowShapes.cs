@@ -112,24 +112,12 @@ internal sealed class FlatShadowShapes
         {
             if (vertices > _positions.Length)
             {
-                var capacity = Math.Max(FirstVertices, _positions.Length);
-                while (capacity < vertices)
-                {
-                    capacity *= 2;
-                }
-
-                Array.Resize(ref _positions, Math.Min(capacity, MostVerticesPerPiece));
+                Array.Resize(ref _positions, Math.Min(Room.Doubled(_positions.Length, FirstVertices, vertices), MostVerticesPerPiece));
             }
 
             if (indices > _indices.Length)
             {
-                var capacity = Math.Max(FirstIndices, _indices.Length);
-                while (capacity < indices)
-                {
-                    capacity *= 2;
-                }
-
-                Array.Resize(ref _indices, capacity);
+                Array.Resize(ref _indices, Room.Doubled(_indices.Length, FirstIndices, indices));
             }
         }
     }

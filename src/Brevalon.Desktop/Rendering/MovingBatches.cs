@@ -201,17 +201,8 @@ internal sealed unsafe class MovingBatches : IDisposable
                 return;
             }
 
-            var vertexCapacity = Math.Max(FirstVertices, _vertexCapacity);
-            while (vertexCapacity < vertices)
-            {
-                vertexCapacity *= 2;
-            }
-
-            var indexCapacity = Math.Max(FirstIndices, _indexCapacity);
-            while (indexCapacity < indices)
-            {
-                indexCapacity *= 2;
-            }
+            var vertexCapacity = Room.Doubled(_vertexCapacity, FirstVertices, vertices);
+            var indexCapacity = Room.Doubled(_indexCapacity, FirstIndices, indices);
 
             var mesh = new Mesh(Math.Min(vertexCapacity, ushort.MaxValue + 1), indexCapacity / 3);
             mesh.AllocVertices();

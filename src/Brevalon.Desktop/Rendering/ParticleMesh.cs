@@ -88,17 +88,8 @@ internal sealed unsafe class ParticleMesh : IDisposable
             return;
         }
 
-        var vertexCapacity = Math.Max(FirstVertices, _vertexCapacity);
-        while (vertexCapacity < vertices)
-        {
-            vertexCapacity *= 2;
-        }
-
-        var indexCapacity = Math.Max(FirstIndices, _indexCapacity);
-        while (indexCapacity < indices)
-        {
-            indexCapacity *= 2;
-        }
+        var vertexCapacity = Room.Doubled(_vertexCapacity, FirstVertices, vertices);
+        var indexCapacity = Room.Doubled(_indexCapacity, FirstIndices, indices);
 
         // Texture coordinates and normals are left out: particles are drawn in their vertex colours alone.
         var mesh = new Mesh(Math.Min(vertexCapacity, MostVertices), indexCapacity / 3);
