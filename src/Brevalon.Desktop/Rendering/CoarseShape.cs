@@ -5,19 +5,26 @@ namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// A few-triangle stand-in for a prop seen from far away, made from the prop's own mesh: its space is cut into
-/// <see cref="Divisions"/> steps along its longest side, every vertex in a step's cube becomes one (at their
-/// average place, with their average normal and texture coordinate), and the triangles that still span three
-/// cubes are kept: a tree's three balls of leaves become one rough lump, its stacked cones one. The outline stays
-/// within a cube of where it was, which is a pixel or two at the distance the stand-in is drawn from
-/// (<see cref="FarDetail.IsCoarse"/>).
+/// a number of steps along its longest side, every vertex in a step's cube becomes one (at their average place,
+/// with their average normal and texture coordinate), and the triangles that still span three cubes are kept.
+/// In <see cref="FarDivisions"/> a tree's three balls of leaves become one rough lump and its stacked cones one;
+/// in <see cref="MidDivisions"/> each keeps its own outline with a few faces. The outline stays within a cube
+/// of where it was, which is a pixel or two at the distance each stand-in is drawn from
+/// (<see cref="FarDetail.IsCoarse"/>, <see cref="FarDetail.IsMiddling"/>).
 /// </summary>
 internal static class CoarseShape
 {
-    /// <summary>Cubes along the longest side of the mesh's bounds.</summary>
-    public const int Divisions = 2;
+    /// <summary>Cubes along the longest side of the mesh's bounds for the stand-in of things a few pixels across.</summary>
+    public const int FarDivisions = 2;
 
-    /// <summary>The stand-in of <paramref name="mesh"/>; the mesh itself when merging would not save a third of its triangles.</summary>
-    public static MeshData Of(MeshData mesh)
+    /// <summary>Cubes along the longest side for the stand-in of things still a few dozen pixels across.</summary>
+    public const int MidDivisions = 3;
+
+    /// <summary>
+    /// The stand-in of <paramref name="mesh"/> cut into <paramref name="divisions"/> steps; the mesh itself when
+    /// merging would not save a third of its triangles.
+    /// </summary>
+    public static MeshData Of(MeshData mesh, int divisions)
     {
         var (min, max) = mesh.Bounds;
         var longest = MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z));
@@ -26,7 +33,7 @@ internal static class CoarseShape
             return mesh;
         }
 
-        var step = longest / Divisions;
+        var step = longest / divisions;
         var positions = mesh.Positions;
         var clusterOf = new int[positions.Length];
         var lookup = new Dictionary<(int, int, int), int>();
@@ -34,7 +41,7 @@ internal static class CoarseShape
         for (var i = 0; i < positions.Length; i++)
         {
             var at = (positions[i] - min) / step;
-            var key = ((int)MathF.Min(at.X, Divisions - 1), (int)MathF.Min(at.Y, Divisions - 1), (int)MathF.Min(at.Z, Divisions - 1));
+            var key = ((int)MathF.Min(at.X, divisions - 1), (int)MathF.Min(at.Y, divisions - 1), (int)MathF.Min(at.Z, divisions - 1));
             if (!lookup.TryGetValue(key, out var cluster))
             {
                 cluster = sums.Count;
@@ -81,7 +88,7 @@ internal static class CoarseShape
             return mesh;
         }
 
-        return new MeshData($"{mesh.Name} far", merged, normals, uvs, [.. kept]);
+        return new MeshData($"{mesh.Name} in {divisions}", merged, normals, uvs, [.. kept]);
     }
 
     // The same triangle whichever corner it is listed from, keeping its winding.

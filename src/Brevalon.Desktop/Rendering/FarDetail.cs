@@ -19,6 +19,12 @@ internal readonly struct FarDetail
     /// </summary>
     public const float CoarseBelow = 28f;
 
+    /// <summary>
+    /// Pixels across below which repeated props are drawn as their middle stand-ins, which keep each part's own
+    /// outline with a few faces (<see cref="CoarseShape.MidDivisions"/>).
+    /// </summary>
+    public const float MiddlingBelow = 56f;
+
     private readonly float _pixelsPerRadian;
     private readonly float _fogDistance;
     private readonly float _eyeHeight;
@@ -36,8 +42,10 @@ internal readonly struct FarDetail
     }
 
     /// <summary>Whether a thing of <paramref name="radius"/> metres whose nearest point is <paramref name="distance"/> metres away is small enough on screen for its far stand-in.</summary>
-    public bool IsCoarse(float radius, float distance) =>
-        distance > radius && 2f * radius * _pixelsPerRadian / distance < CoarseBelow;
+    public bool IsCoarse(float radius, float distance) => IsBelow(radius, distance, CoarseBelow);
+
+    /// <summary>Whether a thing of <paramref name="radius"/> metres whose nearest point is <paramref name="distance"/> metres away is small enough on screen for its middle stand-in.</summary>
+    public bool IsMiddling(float radius, float distance) => IsBelow(radius, distance, MiddlingBelow);
 
     /// <summary>
     /// Whether a thing of <paramref name="radius"/> metres, whose nearest point is <paramref name="distance"/> metres
@@ -59,4 +67,7 @@ internal readonly struct FarDetail
         var d = distance / _fogDistance;
         return across * MathF.Exp(-d * d) >= LeastVisible;
     }
+
+    private bool IsBelow(float radius, float distance, float pixels) =>
+        distance > radius && 2f * radius * _pixelsPerRadian / distance < pixels;
 }

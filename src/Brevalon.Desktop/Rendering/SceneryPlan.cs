@@ -24,6 +24,12 @@ internal sealed class PlannedBatch(EngineMaterial material, bool isGround, int l
     /// <summary>Whether <see cref="FarParts"/> draws fewer triangles than <see cref="Parts"/>.</summary>
     public bool HasFar { get; set; }
 
+    /// <summary>The same parts with the middle stand-ins of repeated props, for when they are still a few dozen pixels across.</summary>
+    public List<(MeshData Mesh, Matrix4x4 Placement)> MiddlingParts { get; } = [];
+
+    /// <summary>Whether <see cref="MiddlingParts"/> draws fewer triangles than <see cref="Parts"/>.</summary>
+    public bool HasMiddling { get; set; }
+
     /// <summary>The biggest piece's radius: how far the batch is worth drawing (<see cref="FarDetail"/>).</summary>
     public float PartRadius { get; set; }
 
@@ -47,13 +53,13 @@ internal sealed class SceneryPlan
     public const int SplitVertices = 2048;
 
     /// <summary>
-    /// A mid-sized prop whose mesh stands this many times in the scene (the island's trees) gets a far stand-in:
-    /// worth it only where there are many of them, and one made per mesh serves them all.
+    /// A mid-sized prop whose mesh stands this many times in the scene (the island's trees) gets a far and a
+    /// middle stand-in: worth it only where there are many of them, and one made per mesh serves them all.
     /// </summary>
     public const int RepeatsForFarShape = 16;
 
     private readonly Dictionary<MeshData, int> _uses = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<MeshData, MeshData> _farShapes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(MeshData Mesh, int Divisions), MeshData> _standIns = new(StandInKeys.Instance);
 
     private readonly Dictionary<GroupKey, Region> _regions = [];
     private readonly List<GroupKey> _order = [];
@@ -157,9 +163,12 @@ internal sealed class SceneryPlan
             }
 
             batch.Parts.Add((piece.Mesh, piece.Placement));
-            var far = FarShapeOf(piece);
+            var far = StandInOf(piece, CoarseShape.FarDivisions);
             batch.FarParts.Add((far, piece.Placement));
             batch.HasFar |= !ReferenceEquals(far, piece.Mesh);
+            var middling = StandInOf(piece, CoarseShape.MidDivisions);
+            batch.MiddlingParts.Add((middling, piece.Placement));
+            batch.HasMiddling |= !ReferenceEquals(middling, piece.Mesh);
             batch.VertexCount += count;
             batch.PartRadius = MathF.Max(batch.PartRadius, piece.Radius);
         }
@@ -167,20 +176,32 @@ internal sealed class SceneryPlan
         batches.Add(batch);
     }
 
-    private MeshData FarShapeOf(in Piece piece)
+    private MeshData StandInOf(in Piece piece, int divisions)
     {
         if (SceneryShape.ScaleOf(piece.Radius) != SceneryScale.Medium || _uses.GetValueOrDefault(piece.Mesh) < RepeatsForFarShape)
         {
             return piece.Mesh;
         }
 
-        if (!_farShapes.TryGetValue(piece.Mesh, out var far))
+        if (!_standIns.TryGetValue((piece.Mesh, divisions), out var standIn))
         {
-            far = CoarseShape.Of(piece.Mesh);
-            _farShapes[piece.Mesh] = far;
+            standIn = CoarseShape.Of(piece.Mesh, divisions);
+            _standIns[(piece.Mesh, divisions)] = standIn;
         }
 
-        return far;
+        return standIn;
+    }
+
+    // Stand-ins are kept per mesh object, not per mesh contents: one is made for each mesh the scene places.
+    private sealed class StandInKeys : IEqualityComparer<(MeshData Mesh, int Divisions)>
+    {
+        public static readonly StandInKeys Instance = new();
+
+        public bool Equals((MeshData Mesh, int Divisions) x, (MeshData Mesh, int Divisions) y) =>
+            ReferenceEquals(x.Mesh, y.Mesh) && x.Divisions == y.Divisions;
+
+        public int GetHashCode((MeshData Mesh, int Divisions) key) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Mesh), key.Divisions);
     }
 
     private void AddPiece(Look look, SurfaceLook surface, CellKey cell, in WorldBounds bounds, MeshData mesh, in Matrix4x4 placement)

@@ -12,10 +12,34 @@ namespace Brevalon.Desktop.Rendering;
 /// draw order (<see cref="SceneryPlan"/>).
 /// </summary>
 /// <para>
-/// <see cref="Far"/>, when <see cref="HasFar"/>, holds the same pieces with repeated props (trees) as their few-triangle
-/// stand-ins, drawn instead once the pieces are small on screen (<see cref="FarDetail.IsCoarse"/>).
+/// <see cref="Far"/>, when it exists, holds the same pieces with repeated props (trees) as their few-triangle
+/// stand-ins, drawn instead once the pieces are small on screen (<see cref="FarDetail.IsCoarse"/>); <see cref="Middling"/>,
+/// when it exists, the same with stand-ins that keep each part's outline, for a little nearer
+/// (<see cref="FarDetail.IsMiddling"/>).
 /// </para>
-internal readonly record struct StaticBatch(EngineMaterial Material, Mesh Mesh, WorldBounds Bounds, float PartRadius, bool IsGround, int Layer, bool HasFar, Mesh Far);
+internal readonly record struct StaticBatch(EngineMaterial Material, Mesh Mesh, WorldBounds Bounds, float PartRadius, bool IsGround, int Layer, StandIn Far, StandIn Middling)
+{
+    /// <summary>The mesh to draw for pieces whose nearest point is <paramref name="distance"/> metres away.</summary>
+    public Mesh MeshAt(in FarDetail detail, float distance) =>
+        Far.Exists && detail.IsCoarse(PartRadius, distance) ? Far.Mesh
+        : Middling.Exists && detail.IsMiddling(PartRadius, distance) ? Middling.Mesh
+        : Mesh;
+}
+
+/// <summary>A batch's pieces drawn with fewer triangles, when merging them saved any.</summary>
+internal readonly record struct StandIn(bool Exists, Mesh Mesh)
+{
+    public static StandIn Upload(MeshData? merged) =>
+        merged is not null && GpuMesh.IsDrawable(merged) ? new StandIn(true, GpuMesh.Upload(merged)) : default;
+
+    public void Unload()
+    {
+        if (Exists)
+        {
+            Raylib.UnloadMesh(Mesh);
+        }
+    }
+}
 
 /// <summary>
 /// Static scenery merged into meshes as <see cref="SceneryPlan"/> sorts it (by look, cell of the ground plan and
@@ -189,8 +213,8 @@ internal sealed class StaticBatches : IDisposable
             {
                 var bounds = new WorldBounds(merged.Bounds.Min, merged.Bounds.Max);
                 var far = planned.HasFar ? Meshes.Merge($"static far {planned.Material.Name} {_batches.Count}", planned.FarParts) : null;
-                var hasFar = far is not null && GpuMesh.IsDrawable(far);
-                _batches.Add(new StaticBatch(planned.Material, GpuMesh.Upload(merged), bounds, planned.PartRadius, planned.IsGround, planned.Layer, hasFar, hasFar ? GpuMesh.Upload(far!) : default));
+                var middling = planned.HasMiddling ? Meshes.Merge($"static middling {planned.Material.Name} {_batches.Count}", planned.MiddlingParts) : null;
+                _batches.Add(new StaticBatch(planned.Material, GpuMesh.Upload(merged), bounds, planned.PartRadius, planned.IsGround, planned.Layer, StandIn.Upload(far), StandIn.Upload(middling)));
             }
         }
     }
@@ -200,10 +224,8 @@ internal sealed class StaticBatches : IDisposable
         foreach (var batch in _batches)
         {
             Raylib.UnloadMesh(batch.Mesh);
-            if (batch.HasFar)
-            {
-                Raylib.UnloadMesh(batch.Far);
-            }
+            batch.Far.Unload();
+            batch.Middling.Unload();
         }
 
         _batches.Clear();

@@ -7,7 +7,7 @@ namespace Brevalon.Desktop.Rendering;
 /// <summary>
 /// Picks this frame's draws: every moving object and every static batch whose bounds the view sees and that is
 /// not too small for its distance (<see cref="FarDetail"/>); a batch of repeated props small on screen is drawn with
-/// their few-triangle stand-ins (<see cref="CoarseShape"/>). Opaque draws are ordered for the depth test and for
+/// their stand-ins of fewer triangles (<see cref="CoarseShape"/>). Opaque draws are ordered for the depth test and for
 /// as few shader changes as possible: standing things before the ground they stand on (moving objects wider than
 /// a cell, the sea and the river, count as ground); moving objects first, in the scene's order, as their parts
 /// overlap; then scenery a look at a time, in the layers <see cref="SceneryPlan"/> gives them (paint after what it
@@ -71,8 +71,7 @@ internal sealed class VisibleScene : IDisposable
             var batch = batches[i];
             if (Shows(view, detail, batch.Bounds, batch.PartRadius, out var distance))
             {
-                var mesh = batch.HasFar && detail.IsCoarse(batch.PartRadius, distance) ? batch.Far : batch.Mesh;
-                var draw = new QueuedDraw(mesh, batch.Material, Matrix4x4.Identity);
+                var draw = new QueuedDraw(batch.MeshAt(detail, distance), batch.Material, Matrix4x4.Identity);
                 Add(draw, batch.Material, OpaqueKey(batch.IsGround, batch.Layer, distance, sequence++));
             }
         }

@@ -8,23 +8,26 @@ namespace Brevalon.Tests.Rendering;
 public sealed class CoarseShapeTests
 {
     // Whether the shape is convex: then every triangle of its stand-in must face away from its middle.
-    public static TheoryData<string, MeshData, bool> RoundShapes => new()
+    public static TheoryData<string, MeshData, bool, int> RoundShapes => new()
     {
-        { "fine ball", Meshes.Sphere(2.3f, 10, 16), true },
-        { "crown of a broadleaf", Crown(), false },
-        { "cone", Meshes.Cylinder(2.4f, 0.3f, 3.8f, 8), true },
+        { "fine ball", Meshes.Sphere(2.3f, 10, 16), true, CoarseShape.FarDivisions },
+        { "crown of a broadleaf", Crown(), false, CoarseShape.FarDivisions },
+        { "cone", Meshes.Cylinder(2.4f, 0.3f, 3.8f, 8), true, CoarseShape.FarDivisions },
+        { "fine ball, middle", Meshes.Sphere(2.3f, 10, 16), true, CoarseShape.MidDivisions },
+        { "crown of a broadleaf, middle", Crown(), false, CoarseShape.MidDivisions },
+        { "cone, middle", Meshes.Cylinder(2.4f, 0.3f, 3.8f, 8), true, CoarseShape.MidDivisions },
     };
 
     [Theory]
     [MemberData(nameof(RoundShapes))]
-    public void A_stand_in_has_far_fewer_triangles_inside_the_same_bounds_convex_ones_facing_out(string shape, MeshData mesh, bool convex)
+    public void A_stand_in_has_far_fewer_triangles_inside_the_same_bounds_convex_ones_facing_out(string shape, MeshData mesh, bool convex, int divisions)
     {
-        var far = CoarseShape.Of(mesh);
+        var far = CoarseShape.Of(mesh, divisions);
 
         Assert.True(far.TriangleCount * 3 <= mesh.TriangleCount * 2, $"{shape}: {far.TriangleCount} of {mesh.TriangleCount} triangles");
         var (min, max) = mesh.Bounds;
         var middle = (min + max) / 2f;
-        var step = (max - min).Length() / CoarseShape.Divisions;
+        var step = (max - min).Length() / divisions;
         foreach (var position in far.Positions)
         {
             Assert.InRange(position.X, min.X, max.X);
@@ -54,6 +57,6 @@ public sealed class CoarseShapeTests
     {
         var box = Meshes.Box(new Vector3(1f, 2f, 1f));
 
-        Assert.Same(box, CoarseShape.Of(box));
+        Assert.Same(box, CoarseShape.Of(box, CoarseShape.FarDivisions));
     }
 }
