@@ -16,9 +16,18 @@ internal sealed class FlatStrips
 
     private readonly List<(Material Material, List<Vector3> Positions, List<ushort> Indices)> _meshes = [];
 
-    /// <summary>A ribbon <paramref name="width"/> wide along <paramref name="line"/>, mitred at each bend, at <paramref name="height"/>.</summary>
+    /// <summary>
+    /// A ribbon <paramref name="width"/> wide along <paramref name="line"/>, mitred at each bend, at <paramref name="height"/>.
+    /// Points in the middle of a straight stretch are left out: on a flat strip they would only add triangles.
+    /// </summary>
     public void Ribbon(Material material, IReadOnlyList<Vector2> line, float width, float height)
     {
+        if (line.Count < 2)
+        {
+            return;
+        }
+
+        line = WithoutStraightPoints(line);
         if (line.Count < 2)
         {
             return;
@@ -108,6 +117,40 @@ internal sealed class FlatStrips
             renderer.IsStatic = true;
             renderer.CastsShadow = false;
         }
+    }
+
+    /// <summary>
+    /// <paramref name="line"/> with every point dropped that lies on the straight line between the points kept
+    /// before it and after it (to a ten-thousandth of a radian), and with repeated points dropped.
+    /// </summary>
+    public static IReadOnlyList<Vector2> WithoutStraightPoints(IReadOnlyList<Vector2> line)
+    {
+        const float StraightSine = 1e-4f;
+        var kept = new List<Vector2>(line.Count) { line[0] };
+        for (var i = 1; i < line.Count; i++)
+        {
+            var point = line[i];
+            var last = kept[^1];
+            if (Vector2.DistanceSquared(point, last) < 1e-8f)
+            {
+                continue;
+            }
+
+            if (i + 1 < line.Count)
+            {
+                var toPoint = point - last;
+                var onward = line[i + 1] - point;
+                var cross = (toPoint.X * onward.Y) - (toPoint.Y * onward.X);
+                if (Vector2.Dot(toPoint, onward) > 0f && MathF.Abs(cross) <= StraightSine * toPoint.Length() * onward.Length())
+                {
+                    continue;
+                }
+            }
+
+            kept.Add(point);
+        }
+
+        return kept;
     }
 
     /// <summary>The unit direction across the line at point <paramref name="i"/>, lengthened at bends so the ribbon keeps its width.</summary>
