@@ -1,3 +1,5 @@
+using Brevalon.Platform.Rendering;
+
 namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
@@ -25,6 +27,12 @@ internal readonly struct FarDetail
     /// </summary>
     public const float MiddlingBelow = 56f;
 
+    /// <summary>
+    /// Pixels a square of the ground plan would span at its nearest point below which meshes with their own far
+    /// stand-ins (the ground's hills in larger triangles) are drawn with them.
+    /// </summary>
+    public const float FarSquareBelow = 200f;
+
     private readonly float _pixelsPerRadian;
     private readonly float _fogDistance;
     private readonly float _eyeHeight;
@@ -46,6 +54,9 @@ internal readonly struct FarDetail
 
     /// <summary>Whether a thing of <paramref name="radius"/> metres whose nearest point is <paramref name="distance"/> metres away is small enough on screen for its middle stand-in.</summary>
     public bool IsMiddling(float radius, float distance) => IsBelow(radius, distance, MiddlingBelow);
+
+    /// <summary>Whether something whose nearest point is <paramref name="distance"/> metres away is far enough for a mesh's own stand-in.</summary>
+    public bool IsFarSquare(float distance) => GroundPlan.Square * _pixelsPerRadian / MathF.Max(distance, 1e-3f) < FarSquareBelow;
 
     /// <summary>
     /// Whether a thing of <paramref name="radius"/> metres, whose nearest point is <paramref name="distance"/> metres

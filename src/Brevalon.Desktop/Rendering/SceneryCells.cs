@@ -19,7 +19,7 @@ internal static class SceneryCells
     /// Edge of a square in metres: small enough that a view skips most of the island behind and beside it, large
     /// enough that each square still holds a good share of scenery per draw call.
     /// </summary>
-    public const float Size = 64f;
+    public const float Size = GroundPlan.Square;
 
     /// <summary>Squares along each side of a region.</summary>
     public const int RegionCells = 4;

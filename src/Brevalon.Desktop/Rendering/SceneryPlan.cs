@@ -24,6 +24,12 @@ internal sealed class PlannedBatch(EngineMaterial material, bool isGround, int l
     /// <summary>Whether <see cref="FarParts"/> draws fewer triangles than <see cref="Parts"/>.</summary>
     public bool HasFar { get; set; }
 
+    /// <summary>
+    /// Whether the far parts are the meshes' own stand-ins (<see cref="MeshData.Far"/>, the ground's), drawn once
+    /// the square is far enough (<see cref="FarDetail.IsFarSquare"/>) rather than once the pieces are small on screen.
+    /// </summary>
+    public bool FarBySquare { get; set; }
+
     /// <summary>The same parts with the middle stand-ins of repeated props, for when they are still a few dozen pixels across.</summary>
     public List<(MeshData Mesh, Matrix4x4 Placement)> MiddlingParts { get; } = [];
 
@@ -87,13 +93,25 @@ internal sealed class SceneryPlan
 
         if (SceneryCells.FitsOne(bounds))
         {
-            AddPiece(look, surface, SceneryCells.Of(bounds.Centre), bounds, mesh, placement);
+            AddPiece(look, surface, SceneryCells.Of(bounds.Centre), bounds, mesh, placement, mesh.Far?.TriangleCount < mesh.TriangleCount ? mesh.Far : null);
             return;
+        }
+
+        // A wide mesh's own stand-in is cut along the same squares, and each square's piece of it stands in for
+        // that square's piece of the mesh, where it has fewer triangles.
+        var farPieces = new Dictionary<CellKey, MeshData>();
+        if (mesh.Far is { } far)
+        {
+            foreach (var (cell, piece) in SceneryCells.Cut(far, placement))
+            {
+                farPieces[cell] = piece;
+            }
         }
 
         foreach (var (cell, piece) in SceneryCells.Cut(mesh, placement))
         {
-            AddPiece(look, surface, cell, new WorldBounds(piece.Bounds.Min, piece.Bounds.Max).Transformed(placement), piece, placement);
+            var farPiece = farPieces.GetValueOrDefault(cell);
+            AddPiece(look, surface, cell, new WorldBounds(piece.Bounds.Min, piece.Bounds.Max).Transformed(placement), piece, placement, farPiece?.TriangleCount < piece.TriangleCount ? farPiece : null);
         }
     }
 
@@ -163,10 +181,11 @@ internal sealed class SceneryPlan
             }
 
             batch.Parts.Add((piece.Mesh, piece.Placement));
-            var far = StandInOf(piece, CoarseShape.FarDivisions);
+            var far = piece.Far ?? StandInOf(piece, CoarseShape.FarDivisions);
             batch.FarParts.Add((far, piece.Placement));
             batch.HasFar |= !ReferenceEquals(far, piece.Mesh);
-            var middling = StandInOf(piece, CoarseShape.MidDivisions);
+            batch.FarBySquare |= piece.Far is not null;
+            var middling = piece.Far is null ? StandInOf(piece, CoarseShape.MidDivisions) : piece.Mesh;
             batch.MiddlingParts.Add((middling, piece.Placement));
             batch.HasMiddling |= !ReferenceEquals(middling, piece.Mesh);
             batch.VertexCount += count;
@@ -204,7 +223,7 @@ internal sealed class SceneryPlan
             HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Mesh), key.Divisions);
     }
 
-    private void AddPiece(Look look, SurfaceLook surface, CellKey cell, in WorldBounds bounds, MeshData mesh, in Matrix4x4 placement)
+    private void AddPiece(Look look, SurfaceLook surface, CellKey cell, in WorldBounds bounds, MeshData mesh, in Matrix4x4 placement, MeshData? far)
     {
         var radius = bounds.Radius;
         var key = new GroupKey(SceneryCells.RegionOf(cell), SceneryShape.ScaleOf(radius), surface);
@@ -215,13 +234,14 @@ internal sealed class SceneryPlan
             _order.Add(key);
         }
 
-        region.Pieces.Add(new Piece(cell, mesh, placement, radius));
+        region.Pieces.Add(new Piece(cell, mesh, placement, radius, far));
         region.VertexCount += mesh.Positions.Length;
     }
 
     private readonly record struct GroupKey(CellKey Region, SceneryScale Scale, SurfaceLook Look);
 
-    private readonly record struct Piece(CellKey Cell, MeshData Mesh, Matrix4x4 Placement, float Radius);
+    /// <summary>A piece of scenery in one square; <see cref="Far"/> is its own stand-in from its mesh (<see cref="MeshData.Far"/>), if it has one.</summary>
+    private readonly record struct Piece(CellKey Cell, MeshData Mesh, Matrix4x4 Placement, float Radius, MeshData? Far);
 
     /// <summary>One look across the whole scene: the material it is drawn with and the space all its pieces fill.</summary>
     private sealed class Look(EngineMaterial material, int firstSeen)

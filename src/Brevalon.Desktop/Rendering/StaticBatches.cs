@@ -13,15 +13,16 @@ namespace Brevalon.Desktop.Rendering;
 /// </summary>
 /// <para>
 /// <see cref="Far"/>, when it exists, holds the same pieces with repeated props (trees) as their few-triangle
-/// stand-ins, drawn instead once the pieces are small on screen (<see cref="FarDetail.IsCoarse"/>); <see cref="Middling"/>,
+/// stand-ins, drawn instead once the pieces are small on screen (<see cref="FarDetail.IsCoarse"/>), or, where
+/// <see cref="FarBySquare"/>, the meshes' own stand-ins (the ground's), drawn once the square is far away; <see cref="Middling"/>,
 /// when it exists, the same with stand-ins that keep each part's outline, for a little nearer
 /// (<see cref="FarDetail.IsMiddling"/>).
 /// </para>
-internal readonly record struct StaticBatch(EngineMaterial Material, Mesh Mesh, WorldBounds Bounds, float PartRadius, bool IsGround, int Layer, StandIn Far, StandIn Middling)
+internal readonly record struct StaticBatch(EngineMaterial Material, Mesh Mesh, WorldBounds Bounds, float PartRadius, bool IsGround, int Layer, StandIn Far, StandIn Middling, bool FarBySquare)
 {
     /// <summary>The mesh to draw for pieces whose nearest point is <paramref name="distance"/> metres away.</summary>
     public Mesh MeshAt(in FarDetail detail, float distance) =>
-        Far.Exists && detail.IsCoarse(PartRadius, distance) ? Far.Mesh
+        Far.Exists && (FarBySquare ? detail.IsFarSquare(distance) : detail.IsCoarse(PartRadius, distance)) ? Far.Mesh
         : Middling.Exists && detail.IsMiddling(PartRadius, distance) ? Middling.Mesh
         : Mesh;
 }
@@ -214,7 +215,7 @@ internal sealed class StaticBatches : IDisposable
                 var bounds = new WorldBounds(merged.Bounds.Min, merged.Bounds.Max);
                 var far = planned.HasFar ? Meshes.Merge($"static far {planned.Material.Name} {_batches.Count}", planned.FarParts) : null;
                 var middling = planned.HasMiddling ? Meshes.Merge($"static middling {planned.Material.Name} {_batches.Count}", planned.MiddlingParts) : null;
-                _batches.Add(new StaticBatch(planned.Material, GpuMesh.Upload(merged), bounds, planned.PartRadius, planned.IsGround, planned.Layer, StandIn.Upload(far), StandIn.Upload(middling)));
+                _batches.Add(new StaticBatch(planned.Material, GpuMesh.Upload(merged), bounds, planned.PartRadius, planned.IsGround, planned.Layer, StandIn.Upload(far), StandIn.Upload(middling), planned.FarBySquare));
             }
         }
     }

@@ -15,9 +15,10 @@ internal sealed record GroundMeshes(MeshData Lowland, MeshData Highland, MeshDat
 /// <summary>
 /// The ground as one height grid cut into four meshes by what each cell is: lowland grass, hill slopes,
 /// bare rock on the steep parts, and sand on the beaches, river banks and the desert. The lowland carries the
-/// one flat collider, tagged "Ground", that every wheel and cargo item lands on.
+/// one flat collider, tagged "Ground", that every wheel and cargo item lands on. Each mesh has a far stand-in
+/// with the hills in fewer, larger triangles (<c>Terrain.Far.cs</c>).
 /// </summary>
-internal static class Terrain
+internal static partial class Terrain
 {
     private const float Extent = 440f;
     private const float Cell = 4f;
@@ -61,11 +62,18 @@ internal static class Terrain
         var grid = Heights(heights);
         var normals = Normals(grid);
         var cells = Classify(grid, normals);
+        var thinned = ThinnedBlocks(grid, normals, cells);
+        MeshData SurfaceOf(string name, Surface kind)
+        {
+            var far = SurfaceMesh($"{name} far", grid, normals, cells, kind, thinned, far: null);
+            return SurfaceMesh(name, grid, normals, cells, kind, thinned: null, far);
+        }
+
         return new GroundMeshes(
-            SurfaceMesh("Lowland", grid, normals, cells, Surface.Lowland),
-            SurfaceMesh("Highland", grid, normals, cells, Surface.Highland),
-            SurfaceMesh("Rock", grid, normals, cells, Surface.Rock),
-            SurfaceMesh("Shore", grid, normals, cells, Surface.Sand));
+            SurfaceOf("Lowland", Surface.Lowland),
+            SurfaceOf("Highland", Surface.Highland),
+            SurfaceOf("Rock", Surface.Rock),
+            SurfaceOf("Shore", Surface.Sand));
     }
 
     private static float[] Heights(IslandHeights heights)
@@ -155,7 +163,11 @@ internal static class Terrain
     private static bool InDesert(Vector2 p) =>
         IslandLayout.Desert.DistanceOutside(p) + (55f * Noise.Value(p / 45f)) + (20f * Noise.Value(p / 13f)) < 38f;
 
-    private static MeshData SurfaceMesh(string name, float[] grid, Vector3[] normals, Surface[] cells, Surface kind)
+    /// <summary>
+    /// The mesh of every cell of <paramref name="kind"/>. Given <paramref name="thinned"/>, the blocks it marks are
+    /// drawn as fans instead of their cells: that is the far stand-in, handed over as <paramref name="far"/>.
+    /// </summary>
+    private static MeshData SurfaceMesh(string name, float[] grid, Vector3[] normals, Surface[] cells, Surface kind, bool[]? thinned, MeshData? far)
     {
         var remap = new int[grid.Length];
         Array.Fill(remap, -1);
@@ -178,12 +190,15 @@ internal static class Terrain
             return (ushort)remap[index];
         }
 
+        bool Drawn(int row, int column) =>
+            cells[(row * Cells) + column] == kind && (thinned is null || !thinned[BlockOf(row, column)]);
+
         for (var row = 0; row < Cells; row++)
         {
             var column = 0;
             while (column < Cells)
             {
-                if (cells[(row * Cells) + column] != kind)
+                if (!Drawn(row, column))
                 {
                     column++;
                     continue;
@@ -193,7 +208,7 @@ internal static class Terrain
                 var end = column + 1;
                 if (IsLevel(grid, normals, row, column))
                 {
-                    while (end < Cells && cells[(row * Cells) + end] == kind && IsLevel(grid, normals, row, end))
+                    while (end < Cells && Drawn(row, end) && IsLevel(grid, normals, row, end))
                     {
                         end++;
                     }
@@ -209,7 +224,12 @@ internal static class Terrain
             }
         }
 
-        return new MeshData($"Island{name}", [.. positions], [.. vertexNormals], [.. uvs], [.. indices]);
+        if (thinned is not null)
+        {
+            AddFans(cells, kind, thinned, indices, Vertex);
+        }
+
+        return new MeshData($"Island{name}", [.. positions], [.. vertexNormals], [.. uvs], [.. indices]) { Far = far };
     }
 
     private static MeshRenderer Place(SceneBuilder scene, SceneObject parent, string name, Material material, MeshData mesh)

@@ -35,6 +35,14 @@ public sealed class MeshData
 
     public (Vector3 Min, Vector3 Max) Bounds { get; }
 
+    /// <summary>
+    /// The same surface with fewer triangles, for the renderer to draw where it is far from the view; null when the
+    /// mesh has none. A static mesh wider than a square of the <see cref="GroundPlan"/> is swapped square by square,
+    /// so its stand-in must keep, square by square, the same triangles' cover and the mesh's own vertices along the
+    /// squares' edges.
+    /// </summary>
+    public MeshData? Far { get; init; }
+
     public int TriangleCount => Indices.Length / 3;
 
     public override string ToString() => Name;
