@@ -27,12 +27,15 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with.</summary>
-    public Font Pick(bool bold, float pixelSize)
+    public TextFace Pick(bool bold, float pixelSize)
     {
         var preferred = bold ? _bold : _regular;
         var face = preferred.IsAvailable ? preferred : bold ? _regular : _bold;
-        return face.IsAvailable ? face.At(LadderStep(pixelSize)) : Raylib.GetFontDefault();
+        return face.IsAvailable ? face.At(LadderStep(pixelSize)) : BuiltIn();
     }
+
+    // Raylib's own font, with no solid patch known: shapes keep drawing from their own picture beside it.
+    private static TextFace BuiltIn() => new(Raylib.GetFontDefault(), default);
 
     public void Dispose()
     {
@@ -74,7 +77,7 @@ internal sealed class FontSet : IDisposable
     {
         private readonly string _path;
         private readonly Action<string> _notice;
-        private readonly Font?[] _atlases = new Font?[Ladder.Length];
+        private readonly TextFace?[] _atlases = new TextFace?[Ladder.Length];
 
         public Face(string path, Action<string> notice)
         {
@@ -89,32 +92,32 @@ internal sealed class FontSet : IDisposable
 
         public bool IsAvailable { get; private set; }
 
-        public Font At(int step)
+        public TextFace At(int step)
         {
             if (_atlases[step] is { } loaded)
             {
                 return loaded;
             }
 
-            if (FontAtlas.Load(_path, Ladder[step], Codepoints, out var problem) is not { } font)
+            if (FontAtlas.Load(_path, Ladder[step], Codepoints, out var problem) is not { } face)
             {
                 IsAvailable = false;
                 _notice($"font file {_path} could not be read ({problem}); texts use raylib's built-in font");
-                return Raylib.GetFontDefault();
+                return BuiltIn();
             }
 
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            _atlases[step] = font;
-            return font;
+            Raylib.SetTextureFilter(face.Font.Texture, TextureFilter.Bilinear);
+            _atlases[step] = face;
+            return face;
         }
 
         public void Dispose()
         {
             for (var i = 0; i < _atlases.Length; i++)
             {
-                if (_atlases[i] is { } font)
+                if (_atlases[i] is { } face)
                 {
-                    Raylib.UnloadFont(font);
+                    Raylib.UnloadFont(face.Font);
                     _atlases[i] = null;
                 }
             }

@@ -61,14 +61,8 @@ internal readonly struct IconPen(Vector2 center, float size, Color color)
     /// A thick line with square ends, drawn as a turned rectangle: raylib's own thick lines use another
     /// primitive type, and every switch between types costs a separate draw call.
     /// </summary>
-    public void Line(float x0, float y0, float x1, float y1, float width)
-    {
-        var from = At(x0, y0);
-        var delta = At(x1, y1) - from;
-        var thickness = Length(width);
-        var degrees = MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI;
-        Raylib.DrawRectanglePro(new Rectangle(from, delta.Length(), thickness), new Vector2(0f, thickness / 2f), degrees, color);
-    }
+    public void Line(float x0, float y0, float x1, float y1, float width) =>
+        UiShapes.Segment(At(x0, y0), At(x1, y1), Length(width), color);
 
     /// <summary>A bar of <paramref name="width"/> from radius <paramref name="from"/> to <paramref name="to"/>, turned by <paramref name="degrees"/> from straight up.</summary>
     public void Spoke(float from, float to, float width, float degrees)

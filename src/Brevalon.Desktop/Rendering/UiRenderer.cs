@@ -25,6 +25,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
 
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = [];
     private readonly HashSet<string> _unknownPictures = new(StringComparer.Ordinal);
+    private readonly ShapesFollowText _shapes = new();
 
     public void Draw(UiSystem ui)
     {
@@ -37,6 +38,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         // Icons are built from triangles whose winding varies; none of the UI should be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        _shapes.Begin();
         var scale = ui.Scale;
         for (var i = 0; i < list.Count; i++)
         {
@@ -78,62 +80,12 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             }
         }
 
+        _shapes.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
     private static readonly Raylib_cs.Color FocusRingColor = new(255, 236, 160, 255);
-
-    private static float Roundness(float radius, float width, float height)
-    {
-        var half = MathF.Min(width, height) / 2f;
-        return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
-    }
-
-    private static void FillShape(ImageShape shape, Rectangle r, float radius, Raylib_cs.Color color)
-    {
-        switch (shape)
-        {
-            case ImageShape.Circle:
-                Disc(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), MathF.Min(r.Width, r.Height) / 2f, color);
-                break;
-            case ImageShape.RoundedRectangle when radius > 0.5f:
-                radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
-                Raylib.DrawRectangleRounded(r, Roundness(radius, r.Width, r.Height), ArcSegments.PerQuarter(radius), color);
-                break;
-            default:
-                Raylib.DrawRectangleRec(r, color);
-                break;
-        }
-    }
-
-    private static void Disc(Vector2 center, float radius, Raylib_cs.Color color) =>
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, ArcSegments.ForArc(radius, 360f), color);
-
-    /// <summary>An outline drawn inside the element's edge, so it never spills past its rectangle.</summary>
-    private static void Outline(ImageShape shape, Rectangle r, float radius, float width, Raylib_cs.Color color)
-    {
-        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
-        if (shape == ImageShape.Circle)
-        {
-            var outer = MathF.Min(r.Width, r.Height) / 2f;
-            var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-            Raylib.DrawRing(center, outer - width, outer, 0f, 360f, ArcSegments.ForArc(outer, 360f), color);
-            return;
-        }
-
-        // Raylib draws rounded outlines outside the rectangle it is given: hand it the inner edge.
-        var inner = new Rectangle(r.X + width, r.Y + width, r.Width - (2f * width), r.Height - (2f * width));
-        if (shape == ImageShape.RoundedRectangle && radius > width)
-        {
-            var innerRadius = MathF.Min(radius - width, MathF.Min(inner.Width, inner.Height) / 2f);
-            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, inner.Width, inner.Height), ArcSegments.PerQuarter(radius), width, color);
-        }
-        else
-        {
-            Raylib.DrawRectangleLinesEx(r, width, color);
-        }
-    }
 
     /// <summary>Rounds a rectangle's edges to whole pixels, so straight edges come out sharp.</summary>
     private static Rectangle Snap(Rect rect)
@@ -162,52 +114,24 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             Raylib.DrawRectangleRounded(filled, 1f, ends, RaylibConvert.ToRaylib(SliderFill.Scaled(dim)));
         }
 
-        Disc(new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
-        Disc(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
+        UiShapes.Disc(new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
+        UiShapes.Disc(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
     }
 
-    /// <summary>
-    /// Straight pieces between the points, with a disc at each joint so bends and ends come out round; a joint's
-    /// disc is a few pixels across, so it gets the few segments its size needs rather than raylib's three dozen.
-    /// </summary>
     private static void DrawPolyline(UiPolyline line, Rect rect, float scale)
     {
-        var points = line.Drawn;
-        var width = MathF.Max(1f, line.Width * scale);
-        if (points.Length < 2 || line.Color.A <= 0f)
+        if (line.Color.A > 0f)
         {
-            return;
-        }
-
-        var color = RaylibConvert.ToRaylib(line.Color);
-        var previous = At(points[0], rect);
-        var round = width >= 3f;
-        for (var i = 1; i < points.Length; i++)
-        {
-            var next = At(points[i], rect);
-            Raylib.DrawLineEx(previous, next, width, color);
-            if (round)
-            {
-                Disc(previous, width / 2f, color);
-            }
-
-            previous = next;
-        }
-
-        if (round)
-        {
-            Disc(previous, width / 2f, color);
+            UiShapes.Polyline(line.Drawn, rect, MathF.Max(1f, line.Width * scale), RaylibConvert.ToRaylib(line.Color));
         }
     }
-
-    private static Vector2 At(Vector2 fraction, Rect rect) => new(rect.X + (fraction.X * rect.Width), rect.Y + (fraction.Y * rect.Height));
 
     /// <summary>The keyboard or gamepad focus: a bright ring just outside the button.</summary>
     private void DrawFocusRing(Rect rect, float radius, float scale)
     {
         var gap = 7f * scale;
         var ring = Snap(new Rect(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap)));
-        Outline(ImageShape.RoundedRectangle, ring, MathF.Min(radius + gap, MathF.Min(ring.Width, ring.Height) / 2f), MathF.Max(3f, 6f * scale), FocusRingColor);
+        UiShapes.Outline(ImageShape.RoundedRectangle, ring, MathF.Min(radius + gap, MathF.Min(ring.Width, ring.Height) / 2f), MathF.Max(3f, 6f * scale), FocusRingColor);
     }
 
     private void DrawImage(UiImage image, Rect rect, float scale, ButtonLook look)
@@ -224,20 +148,20 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             {
                 // A round gauge fills like a glass on its side: the whole disc, cut off at the fill line.
                 Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)shown.Width, (int)shown.Height);
-                FillShape(image.Shape, full, radius, RaylibConvert.ToRaylib(color));
+                UiShapes.Fill(image.Shape, full, radius, RaylibConvert.ToRaylib(color));
                 Raylib.EndScissorMode();
             }
             else if (shown.Width > 0f)
             {
                 // Bars keep their rounded ends as they fill.
-                FillShape(image.Shape, shown, radius, RaylibConvert.ToRaylib(color));
+                UiShapes.Fill(image.Shape, shown, radius, RaylibConvert.ToRaylib(color));
             }
         }
 
         var outline = look.TintImage(image.OutlineColor);
         if (image.OutlineWidth > 0f && outline.A > 0f)
         {
-            Outline(image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
+            UiShapes.Outline(image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
         }
 
         if (image.Picture is { } picture)
@@ -260,7 +184,8 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             return;
         }
 
-        var font = fonts.Pick(text.Bold, pixelSize);
+        var face = fonts.Pick(text.Bold, pixelSize);
+        var font = face.Font;
         var layout = _layouts.GetValue(text, static _ => new TextLayout());
         layout.Update(text.Text, font, pixelSize);
 
@@ -279,6 +204,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             return;
         }
 
+        _shapes.Follow(face);
         var main = RaylibConvert.ToRaylib(color);
         var nearShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 90f));
         var farShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 60f));
