@@ -9,9 +9,10 @@ namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// Draws the laid-out UI over the scene, element by element in the UI's drawing order: the image (shape,
-/// outline, fill, icon), a line, a slider's track and handle, then the text.
+/// outline, fill, icon), a line, a slider's track and handle, then the text. Everything goes into one
+/// <see cref="UiBatch"/>, which reaches the driver in a few draw calls at the end.
 /// </summary>
-internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
+internal sealed class UiRenderer(FontSet fonts, Action<string> notice) : IDisposable
 {
     // Line pitch of multi-line text, and how far the line box sits above its visual middle for these faces:
     // capitals sit a little low in the box raylib draws, so centred text is nudged up to look centred.
@@ -25,7 +26,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
 
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = [];
     private readonly HashSet<string> _unknownPictures = new(StringComparer.Ordinal);
-    private readonly ShapesFollowText _shapes = new();
+    private readonly UiBatch _batch = new();
 
     public void Draw(UiSystem ui)
     {
@@ -38,7 +39,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         // Icons are built from triangles whose winding varies; none of the UI should be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        _shapes.Begin();
+        _batch.Begin();
         var scale = ui.Scale;
         for (var i = 0; i < list.Count; i++)
         {
@@ -70,7 +71,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             var slider = owner.Get<UiSlider>();
             if (slider is { Enabled: true })
             {
-                DrawSlider(slider, rect);
+                DrawSlider(_batch, slider, rect);
             }
 
             var text = owner.Get<UiText>();
@@ -80,7 +81,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             }
         }
 
-        _shapes.End();
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -95,7 +96,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         return new Rectangle(left, top, MathF.Round(rect.Right) - left, MathF.Round(rect.Bottom) - top);
     }
 
-    private static void DrawSlider(UiSlider slider, Rect rect)
+    private static void DrawSlider(UiBatch batch, UiSlider slider, Rect rect)
     {
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var handleRadius = MathF.Min(rect.Height * 0.45f, rect.Width / 2f);
@@ -106,23 +107,22 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         var dim = slider.Interactable ? 1f : 0.5f;
 
         var track = new Rectangle(rect.X, trackTop, rect.Width, trackHeight);
-        var ends = ArcSegments.PerQuarter(trackHeight / 2f);
-        Raylib.DrawRectangleRounded(track, 1f, ends, RaylibConvert.ToRaylib(SliderTrack));
+        UiShapes.Rounded(batch, track, trackHeight / 2f, RaylibConvert.ToRaylib(SliderTrack));
         var filled = new Rectangle(rect.X, trackTop, handleX - rect.X, trackHeight);
         if (filled.Width > 0f)
         {
-            Raylib.DrawRectangleRounded(filled, 1f, ends, RaylibConvert.ToRaylib(SliderFill.Scaled(dim)));
+            UiShapes.Rounded(batch, filled, trackHeight / 2f, RaylibConvert.ToRaylib(SliderFill.Scaled(dim)));
         }
 
-        UiShapes.Disc(new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
-        UiShapes.Disc(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
+        UiShapes.Disc(batch, new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
+        UiShapes.Disc(batch, new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
     }
 
-    private static void DrawPolyline(UiPolyline line, Rect rect, float scale)
+    private void DrawPolyline(UiPolyline line, Rect rect, float scale)
     {
         if (line.Color.A > 0f)
         {
-            UiShapes.Polyline(line.Drawn, rect, MathF.Max(1f, line.Width * scale), RaylibConvert.ToRaylib(line.Color));
+            UiShapes.Polyline(_batch, line.Drawn, rect, MathF.Max(1f, line.Width * scale), RaylibConvert.ToRaylib(line.Color));
         }
     }
 
@@ -131,7 +131,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
     {
         var gap = 7f * scale;
         var ring = Snap(new Rect(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap)));
-        UiShapes.Outline(ImageShape.RoundedRectangle, ring, MathF.Min(radius + gap, MathF.Min(ring.Width, ring.Height) / 2f), MathF.Max(3f, 6f * scale), FocusRingColor);
+        UiShapes.Outline(_batch, ImageShape.RoundedRectangle, ring, MathF.Min(radius + gap, MathF.Min(ring.Width, ring.Height) / 2f), MathF.Max(3f, 6f * scale), FocusRingColor);
     }
 
     private void DrawImage(UiImage image, Rect rect, float scale, ButtonLook look)
@@ -147,21 +147,23 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             if (image.Shape == ImageShape.Circle && fill < 1f)
             {
                 // A round gauge fills like a glass on its side: the whole disc, cut off at the fill line.
+                _batch.Flush();
                 Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)shown.Width, (int)shown.Height);
-                UiShapes.Fill(image.Shape, full, radius, RaylibConvert.ToRaylib(color));
+                UiShapes.Fill(_batch, image.Shape, full, radius, RaylibConvert.ToRaylib(color));
+                _batch.Flush();
                 Raylib.EndScissorMode();
             }
             else if (shown.Width > 0f)
             {
                 // Bars keep their rounded ends as they fill.
-                UiShapes.Fill(image.Shape, shown, radius, RaylibConvert.ToRaylib(color));
+                UiShapes.Fill(_batch, image.Shape, shown, radius, RaylibConvert.ToRaylib(color));
             }
         }
 
         var outline = look.TintImage(image.OutlineColor);
         if (image.OutlineWidth > 0f && outline.A > 0f)
         {
-            UiShapes.Outline(image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
+            UiShapes.Outline(_batch, image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
         }
 
         if (image.Picture is { } picture)
@@ -169,7 +171,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             var size = MathF.Min(full.Width, full.Height) * 0.66f;
             var center = new Vector2(full.X + (full.Width / 2f), full.Y + (full.Height / 2f));
             var pictureColor = RaylibConvert.ToRaylib(look.TintImage(image.PictureColor));
-            if (!Icons.TryDraw(picture, center, size, pictureColor) && _unknownPictures.Add(picture))
+            if (!Icons.TryDraw(_batch, picture, center, size, pictureColor) && _unknownPictures.Add(picture))
             {
                 notice($"no icon is called '{picture}'; it is left out");
             }
@@ -204,7 +206,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             return;
         }
 
-        _shapes.Follow(face);
+        _batch.ShapesFrom(face);
         var main = RaylibConvert.ToRaylib(color);
         var nearShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 90f));
         var farShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 60f));
@@ -223,11 +225,14 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             if (text.Shadow)
             {
                 var offset = MathF.Max(1f, MathF.Round(pixelSize * 0.04f));
-                layout.Draw(line, font, position + new Vector2(offset, offset * 2f), pixelSize, farShadow);
-                layout.Draw(line, font, position + new Vector2(offset * 0.5f, offset), pixelSize, nearShadow);
+                layout.Draw(_batch, line, font, position + new Vector2(offset, offset * 2f), pixelSize, farShadow);
+                layout.Draw(_batch, line, font, position + new Vector2(offset * 0.5f, offset), pixelSize, nearShadow);
             }
 
-            layout.Draw(line, font, position, pixelSize, main);
+            layout.Draw(_batch, line, font, position, pixelSize, main);
         }
     }
+
+    /// <summary>Frees the kept UI mesh; the window (and its graphics context) must still be open.</summary>
+    public void Dispose() => _batch.Dispose();
 }

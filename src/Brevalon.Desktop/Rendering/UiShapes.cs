@@ -6,64 +6,152 @@ using Rect = Brevalon.Platform.UI.Rect;
 namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
-/// The UI's filled shapes, outlines and lines in screen pixels. Everything here goes through raylib's quads and its
-/// shapes picture, the same primitive and picture as text (<see cref="ShapesFollowText"/>): a change of either
-/// starts a new draw call, and a draw call costs the software rasteriser as much as a few dozen triangles.
+/// The UI's filled shapes, outlines and lines in screen pixels, as quads in the frame's <see cref="UiBatch"/>. A
+/// round part is cut into the pieces <see cref="ArcSegments"/> gives for its size; a triangle is a quad with its
+/// last corner doubled.
 /// </summary>
 internal static class UiShapes
 {
-    public static void Fill(ImageShape shape, Rectangle r, float radius, Color color)
+    private const float Radians = MathF.PI / 180f;
+
+    public static void Fill(UiBatch batch, ImageShape shape, Rectangle r, float radius, Color color)
     {
         switch (shape)
         {
             case ImageShape.Circle:
-                Disc(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), MathF.Min(r.Width, r.Height) / 2f, color);
+                Disc(batch, new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), MathF.Min(r.Width, r.Height) / 2f, color);
                 break;
             case ImageShape.RoundedRectangle when radius > 0.5f:
-                radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
-                Raylib.DrawRectangleRounded(r, Roundness(radius, r.Width, r.Height), ArcSegments.PerQuarter(radius), color);
+                Rounded(batch, r, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f), color);
                 break;
             default:
-                Raylib.DrawRectangleRec(r, color);
+                Box(batch, r, color);
                 break;
         }
     }
 
-    public static void Disc(Vector2 center, float radius, Color color) =>
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, ArcSegments.ForArc(radius, 360f), color);
+    public static void Box(UiBatch batch, Rectangle r, Color color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        var right = r.X + r.Width;
+        var bottom = r.Y + r.Height;
+        batch.Quad(new Vector2(r.X, r.Y), new Vector2(r.X, bottom), new Vector2(right, bottom), new Vector2(right, r.Y), color);
+    }
+
+    /// <summary>A rectangle with its corners rounded to <paramref name="radius"/>: a quarter disc at each corner, the rest in five boxes.</summary>
+    public static void Rounded(UiBatch batch, Rectangle r, float radius, Color color)
+    {
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
+        if (radius <= 0f)
+        {
+            Box(batch, r, color);
+            return;
+        }
+
+        var segments = SmallCorner(ArcSegments.PerQuarter(radius), radius, 4f);
+        var (left, top, right, bottom) = (r.X + radius, r.Y + radius, r.X + r.Width - radius, r.Y + r.Height - radius);
+        Sector(batch, new Vector2(left, top), radius, 180f, 270f, segments, color);
+        Sector(batch, new Vector2(right, top), radius, 270f, 360f, segments, color);
+        Sector(batch, new Vector2(right, bottom), radius, 0f, 90f, segments, color);
+        Sector(batch, new Vector2(left, bottom), radius, 90f, 180f, segments, color);
+        Box(batch, new Rectangle(left, r.Y, right - left, radius), color);
+        Box(batch, new Rectangle(right, top, radius, bottom - top), color);
+        Box(batch, new Rectangle(left, bottom, right - left, radius), color);
+        Box(batch, new Rectangle(r.X, top, radius, bottom - top), color);
+        Box(batch, new Rectangle(left, top, right - left, bottom - top), color);
+    }
+
+    public static void Disc(UiBatch batch, Vector2 center, float radius, Color color) =>
+        Sector(batch, center, radius, 0f, 360f, ArcSegments.ForArc(radius, 360f), color);
+
+    /// <summary>A slice of a disc from <paramref name="from"/> to <paramref name="to"/> degrees (clockwise on screen), two pieces a quad.</summary>
+    public static void Sector(UiBatch batch, Vector2 center, float radius, float from, float to, int segments, Color color)
+    {
+        if (radius <= 0f || segments <= 0)
+        {
+            return;
+        }
+
+        var step = (to - from) / segments;
+        var angle = from;
+        for (var i = 0; i + 1 < segments; i += 2)
+        {
+            batch.Quad(center, On(center, radius, angle + (step * 2f)), On(center, radius, angle + step), On(center, radius, angle), color);
+            angle += step * 2f;
+        }
+
+        if (segments % 2 == 1)
+        {
+            batch.Quad(center, On(center, radius, angle + step), On(center, radius, angle), center, color);
+        }
+    }
+
+    /// <summary>A band between two radii from <paramref name="from"/> to <paramref name="to"/> degrees, one quad a piece.</summary>
+    public static void Ring(UiBatch batch, Vector2 center, float inner, float outer, float from, float to, int segments, Color color)
+    {
+        if (to < from)
+        {
+            (from, to) = (to, from);
+        }
+
+        if (outer < inner)
+        {
+            (inner, outer) = (outer, inner);
+        }
+
+        if (inner <= 0f)
+        {
+            Sector(batch, center, outer, from, to, segments, color);
+            return;
+        }
+
+        var step = (to - from) / segments;
+        var angle = from;
+        for (var i = 0; i < segments; i++)
+        {
+            batch.Quad(On(center, outer, angle), On(center, inner, angle), On(center, inner, angle + step), On(center, outer, angle + step), color);
+            angle += step;
+        }
+    }
 
     /// <summary>An outline drawn inside the element's edge, so it never spills past its rectangle.</summary>
-    public static void Outline(ImageShape shape, Rectangle r, float radius, float width, Color color)
+    public static void Outline(UiBatch batch, ImageShape shape, Rectangle r, float radius, float width, Color color)
     {
         width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
+        if (width <= 0f)
+        {
+            return;
+        }
+
         if (shape == ImageShape.Circle)
         {
             var outer = MathF.Min(r.Width, r.Height) / 2f;
             var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-            Raylib.DrawRing(center, outer - width, outer, 0f, 360f, ArcSegments.ForArc(outer, 360f), color);
+            Ring(batch, center, outer - width, outer, 0f, 360f, ArcSegments.ForArc(outer, 360f), color);
             return;
         }
 
-        // Raylib draws rounded outlines outside the rectangle it is given: hand it the inner edge.
-        var inner = new Rectangle(r.X + width, r.Y + width, r.Width - (2f * width), r.Height - (2f * width));
         if (shape == ImageShape.RoundedRectangle && radius > width)
         {
-            var innerRadius = MathF.Min(radius - width, MathF.Min(inner.Width, inner.Height) / 2f);
-            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, inner.Width, inner.Height), ArcSegments.PerQuarter(radius), width, color);
+            RoundedOutline(batch, r, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f), width, color);
+            return;
         }
-        else
-        {
-            Raylib.DrawRectangleLinesEx(r, width, color);
-        }
+
+        Box(batch, new Rectangle(r.X, r.Y, r.Width, width), color);
+        Box(batch, new Rectangle(r.X, r.Y + r.Height - width, r.Width, width), color);
+        Box(batch, new Rectangle(r.X, r.Y + width, width, r.Height - (2f * width)), color);
+        Box(batch, new Rectangle(r.X + r.Width - width, r.Y + width, width, r.Height - (2f * width)), color);
     }
 
     /// <summary>
     /// Straight pieces between the points, with a disc at each joint so bends and ends come out round (below three
-    /// pixels wide the joints do not show and are left out). A piece is a turned rectangle rather than raylib's
-    /// thick line, which is built of another primitive and would cost two draw calls at every joint. The points
-    /// are fractions of <paramref name="area"/>.
+    /// pixels wide the joints do not show and are left out). The points are fractions of <paramref name="area"/>.
     /// </summary>
-    public static void Polyline(ReadOnlySpan<Vector2> points, Rect area, float width, Color color)
+    public static void Polyline(UiBatch batch, ReadOnlySpan<Vector2> points, Rect area, float width, Color color)
     {
         if (points.Length < 2)
         {
@@ -75,10 +163,10 @@ internal static class UiShapes
         for (var i = 1; i < points.Length; i++)
         {
             var next = At(points[i], area);
-            Segment(previous, next, width, color);
+            Segment(batch, previous, next, width, color);
             if (round)
             {
-                Disc(previous, width / 2f, color);
+                Disc(batch, previous, width / 2f, color);
             }
 
             previous = next;
@@ -86,12 +174,12 @@ internal static class UiShapes
 
         if (round)
         {
-            Disc(previous, width / 2f, color);
+            Disc(batch, previous, width / 2f, color);
         }
     }
 
-    /// <summary>A thick line with square ends, as a rectangle turned about its start.</summary>
-    public static void Segment(Vector2 from, Vector2 to, float width, Color color)
+    /// <summary>A thick line with square ends.</summary>
+    public static void Segment(UiBatch batch, Vector2 from, Vector2 to, float width, Color color)
     {
         var delta = to - from;
         var length = delta.Length();
@@ -100,15 +188,60 @@ internal static class UiShapes
             return;
         }
 
-        var degrees = MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI;
-        Raylib.DrawRectanglePro(new Rectangle(from, length, width), new Vector2(0f, width / 2f), degrees, color);
+        var side = new Vector2(-delta.Y, delta.X) * (width / (2f * length));
+        batch.Quad(from - side, from + side, to + side, to - side, color);
+    }
+
+    /// <summary>A <paramref name="width"/> by <paramref name="height"/> bar whose point <paramref name="origin"/> (from its top left) sits on <paramref name="pivot"/>, turned by <paramref name="degrees"/> about it.</summary>
+    public static void Turned(UiBatch batch, Vector2 pivot, float width, float height, Vector2 origin, float degrees, Color color)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * Radians);
+        Vector2 Corner(float x, float y) => pivot + new Vector2(((x - origin.X) * cos) - ((y - origin.Y) * sin), ((x - origin.X) * sin) + ((y - origin.Y) * cos));
+        batch.Quad(Corner(0f, 0f), Corner(0f, height), Corner(width, height), Corner(width, 0f), color);
+    }
+
+    // The band round a rounded rectangle's inside edge: a ring piece at each corner and a box along each side.
+    private static void RoundedOutline(UiBatch batch, Rectangle r, float radius, float width, Color color)
+    {
+        var inner = radius - width;
+        var segments = SmallCorner(ArcSegments.PerQuarter(radius), inner, 2f);
+        var (left, top, right, bottom) = (r.X + radius, r.Y + radius, r.X + r.Width - radius, r.Y + r.Height - radius);
+        Ring(batch, new Vector2(left, top), inner, radius, 180f, 270f, segments, color);
+        Ring(batch, new Vector2(right, top), inner, radius, 270f, 360f, segments, color);
+        Ring(batch, new Vector2(right, bottom), inner, radius, 0f, 90f, segments, color);
+        Ring(batch, new Vector2(left, bottom), inner, radius, 90f, 180f, segments, color);
+        Box(batch, new Rectangle(left, r.Y, right - left, width), color);
+        Box(batch, new Rectangle(left, r.Y + r.Height - width, right - left, width), color);
+        Box(batch, new Rectangle(r.X, top, width, bottom - top), color);
+        Box(batch, new Rectangle(r.X + r.Width - width, top, width, bottom - top), color);
+    }
+
+    /// <summary>
+    /// Corners of fewer than four pieces a quarter take the count raylib's rounded rectangles always gave them
+    /// (from half a pixel of error, split by <paramref name="share"/>), so small corners keep the look they had.
+    /// </summary>
+    private static int SmallCorner(int segments, float radius, float share)
+    {
+        if (segments >= 4)
+        {
+            return segments;
+        }
+
+        var step = MathF.Acos((2f * MathF.Pow(1f - (0.5f / radius), 2f)) - 1f);
+        if (!(step > 0f))
+        {
+            return 4;
+        }
+
+        var count = (int)(MathF.Ceiling(2f * MathF.PI / step) / share);
+        return count <= 0 ? 4 : count;
+    }
+
+    private static Vector2 On(Vector2 center, float radius, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * Radians);
+        return new Vector2(center.X + (cos * radius), center.Y + (sin * radius));
     }
 
     private static Vector2 At(Vector2 fraction, Rect area) => new(area.X + (fraction.X * area.Width), area.Y + (fraction.Y * area.Height));
-
-    private static float Roundness(float radius, float width, float height)
-    {
-        var half = MathF.Min(width, height) / 2f;
-        return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
-    }
 }
