@@ -140,6 +140,15 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice) : IDispos
         var radius = image.CornerRadius * scale;
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         var color = look.TintImage(image.Color);
+        var outline = look.TintImage(image.OutlineColor);
+        if (image.Shape == ImageShape.Circle && fill >= 1f && image.OutlineWidth > 0f && color.A >= 1f && outline.A >= 1f)
+        {
+            // Nothing shows through a solid face and rim: the rim can be a whole disc under the face.
+            UiShapes.RimmedDisc(_batch, full, image.OutlineWidth * scale, RaylibConvert.ToRaylib(color), RaylibConvert.ToRaylib(outline));
+            DrawPicture(image, full, look);
+            return;
+        }
+
         if (color.A > 0f && fill > 0f)
         {
             var shown = full;
@@ -160,21 +169,27 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice) : IDispos
             }
         }
 
-        var outline = look.TintImage(image.OutlineColor);
         if (image.OutlineWidth > 0f && outline.A > 0f)
         {
             UiShapes.Outline(_batch, image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
         }
 
-        if (image.Picture is { } picture)
+        DrawPicture(image, full, look);
+    }
+
+    private void DrawPicture(UiImage image, Rectangle full, ButtonLook look)
+    {
+        if (image.Picture is not { } picture)
         {
-            var size = MathF.Min(full.Width, full.Height) * 0.66f;
-            var center = new Vector2(full.X + (full.Width / 2f), full.Y + (full.Height / 2f));
-            var pictureColor = RaylibConvert.ToRaylib(look.TintImage(image.PictureColor));
-            if (!Icons.TryDraw(_batch, picture, center, size, pictureColor) && _unknownPictures.Add(picture))
-            {
-                notice($"no icon is called '{picture}'; it is left out");
-            }
+            return;
+        }
+
+        var size = MathF.Min(full.Width, full.Height) * 0.66f;
+        var center = new Vector2(full.X + (full.Width / 2f), full.Y + (full.Height / 2f));
+        var pictureColor = RaylibConvert.ToRaylib(look.TintImage(image.PictureColor));
+        if (!Icons.TryDraw(_batch, picture, center, size, pictureColor) && _unknownPictures.Add(picture))
+        {
+            notice($"no icon is called '{picture}'; it is left out");
         }
     }
 

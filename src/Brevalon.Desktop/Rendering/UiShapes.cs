@@ -42,7 +42,7 @@ internal static class UiShapes
         batch.Quad(new Vector2(r.X, r.Y), new Vector2(r.X, bottom), new Vector2(right, bottom), new Vector2(right, r.Y), color);
     }
 
-    /// <summary>A rectangle with its corners rounded to <paramref name="radius"/>: a quarter disc at each corner, the rest in five boxes.</summary>
+    /// <summary>A rectangle with its corners rounded to <paramref name="radius"/>: a quarter disc at each corner, the rest in three bands.</summary>
     public static void Rounded(UiBatch batch, Rectangle r, float radius, Color color)
     {
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
@@ -59,10 +59,22 @@ internal static class UiShapes
         Sector(batch, new Vector2(right, bottom), radius, 0f, 90f, segments, color);
         Sector(batch, new Vector2(left, bottom), radius, 90f, 180f, segments, color);
         Box(batch, new Rectangle(left, r.Y, right - left, radius), color);
-        Box(batch, new Rectangle(right, top, radius, bottom - top), color);
+        Box(batch, new Rectangle(r.X, top, r.Width, bottom - top), color);
         Box(batch, new Rectangle(left, bottom, right - left, radius), color);
-        Box(batch, new Rectangle(r.X, top, radius, bottom - top), color);
-        Box(batch, new Rectangle(left, top, right - left, bottom - top), color);
+    }
+
+    /// <summary>
+    /// A solid disc with a solid rim: the rim's colour as a whole disc and the face's over its middle, cut at the
+    /// same angles as the rim would be. Half the pieces of a face under a band, and the same pixels.
+    /// </summary>
+    public static void RimmedDisc(UiBatch batch, Rectangle r, float width, Color face, Color rim)
+    {
+        var outer = MathF.Min(r.Width, r.Height) / 2f;
+        width = MathF.Min(width, outer);
+        var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        var segments = ArcSegments.ForArc(outer, 360f);
+        Sector(batch, center, outer, 0f, 360f, segments, rim);
+        Sector(batch, center, outer - width, 0f, 360f, segments, face);
     }
 
     public static void Disc(UiBatch batch, Vector2 center, float radius, Color color) =>
