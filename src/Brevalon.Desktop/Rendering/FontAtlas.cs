@@ -4,7 +4,8 @@ namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// Rasterises a type face at one pixel size into a font raylib's text drawing takes, on a tightly packed atlas
-/// (<see cref="GlyphShelves"/>) of one byte a pixel where the driver allows (<see cref="CoverageTexture"/>).
+/// (<see cref="GlyphShelves"/>) of one byte a pixel where the driver allows (<see cref="CoverageTexture"/>), placed
+/// on a page shared with the other sizes (<see cref="AtlasPages"/>).
 /// Raylib's own loader rounds its atlas up to powers of two, stores two bytes a pixel and keeps a second copy of
 /// every glyph in main memory for drawing text into images, which the game never does: together about five times
 /// the memory for the same glyphs. The glyphs' metrics and the atlas layout are what raylib's loader makes,
@@ -23,7 +24,7 @@ internal static unsafe class FontAtlas
     /// The face in <paramref name="path"/> at <paramref name="pixelSize"/>, or null with the reason in
     /// <paramref name="problem"/> when the file cannot be read as a font.
     /// </summary>
-    public static TextFace? Load(string path, int pixelSize, int[] codepoints, out string? problem)
+    public static TextFace? Load(string path, int pixelSize, int[] codepoints, AtlasPages pages, out string? problem)
     {
         byte[] file;
         try
@@ -66,14 +67,14 @@ internal static unsafe class FontAtlas
         sizes[count] = (SolidSide, SolidSide);
         var places = GlyphShelves.Pack(sizes, Padding, out var width, out var height);
         var solid = places[count];
-        var texture = UploadAtlas(glyphs, places, width, height);
+        var (texture, left, top) = UploadAtlas(glyphs, places, width, height, pages);
 
         // The glyphs' own pictures are on the atlas now; only their metrics stay (unloading the font frees nothing twice).
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
         {
             ref var glyph = ref glyphs[i];
-            recs[i] = new Rectangle(places[i].X, places[i].Y, glyph.Image.Width, glyph.Image.Height);
+            recs[i] = new Rectangle(left + places[i].X, top + places[i].Y, glyph.Image.Width, glyph.Image.Height);
             Raylib.UnloadImage(glyph.Image);
             glyph.Image = default;
         }
@@ -95,13 +96,13 @@ internal static unsafe class FontAtlas
             Recs = recs,
             Glyphs = glyphs,
         };
-        return new TextFace(font, new Rectangle(solid.X + 1, solid.Y + 1, SolidSide - 2, SolidSide - 2));
+        return new TextFace(font, new Rectangle(left + solid.X + 1, top + solid.Y + 1, SolidSide - 2, SolidSide - 2));
     }
 
-    // The glyphs' coverage and the solid patch (the last place), uploaded as white with it for alpha (<see cref="CoverageTexture"/>). The pixels are
-    // made in native memory and freed once uploaded: a managed array of a few megabytes would lie on the large-object
-    // heap as garbage until some later full collection.
-    private static Texture2D UploadAtlas(GlyphInfo* glyphs, (int X, int Y)[] places, int width, int height)
+    // The glyphs' coverage and the solid patch (the last place), put on a shared page (AtlasPages) as white with the
+    // coverage for alpha (CoverageTexture). The pixels are made in native memory and freed once uploaded: a managed
+    // array of a few megabytes would lie on the large-object heap as garbage until some later full collection.
+    private static (Texture2D Texture, int Left, int Top) UploadAtlas(GlyphInfo* glyphs, (int X, int Y)[] places, int width, int height, AtlasPages pages)
     {
         var coverage = (byte*)Raylib.MemAlloc((uint)(width * height));
         new Span<byte>(coverage, width * height).Clear();
@@ -127,8 +128,8 @@ internal static unsafe class FontAtlas
             }
         }
 
-        var texture = CoverageTexture.Upload(coverage, width, height);
+        var placed = pages.Place(coverage, width, height);
         Raylib.MemFree(coverage);
-        return texture;
+        return placed;
     }
 }

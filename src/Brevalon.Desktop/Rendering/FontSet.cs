@@ -8,7 +8,7 @@ namespace Brevalon.Desktop.Rendering;
 /// sixth, nor scaled up below the top of the ladder: crisp at any window size. A missing or unreadable font
 /// file falls back to the other face, or to raylib's built-in font, with one notice.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     // Roughly 15% apart from small labels to the biggest titles at 4K.
     private static readonly int[] Ladder =
@@ -17,13 +17,14 @@ internal sealed class FontSet : IDisposable
     // Basic Latin and Latin-1, plus the dashes, quotes and symbols a game's texts tend to use.
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    private readonly AtlasPages _pages = new();
     private readonly Face _regular;
     private readonly Face _bold;
 
     public FontSet(string regularPath, string boldPath, Action<string> notice)
     {
-        _regular = new Face(regularPath, notice);
-        _bold = new Face(boldPath, notice);
+        _regular = new Face(regularPath, notice, _pages);
+        _bold = new Face(boldPath, notice, _pages);
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with.</summary>
@@ -41,6 +42,7 @@ internal sealed class FontSet : IDisposable
     {
         _regular.Dispose();
         _bold.Dispose();
+        _pages.Dispose();
     }
 
     private static int LadderStep(float pixelSize)
@@ -77,12 +79,14 @@ internal sealed class FontSet : IDisposable
     {
         private readonly string _path;
         private readonly Action<string> _notice;
+        private readonly AtlasPages _pages;
         private readonly TextFace?[] _atlases = new TextFace?[Ladder.Length];
 
-        public Face(string path, Action<string> notice)
+        public Face(string path, Action<string> notice, AtlasPages pages)
         {
             _path = path;
             _notice = notice;
+            _pages = pages;
             IsAvailable = File.Exists(path);
             if (!IsAvailable)
             {
@@ -99,14 +103,13 @@ internal sealed class FontSet : IDisposable
                 return loaded;
             }
 
-            if (FontAtlas.Load(_path, Ladder[step], Codepoints, out var problem) is not { } face)
+            if (FontAtlas.Load(_path, Ladder[step], Codepoints, _pages, out var problem) is not { } face)
             {
                 IsAvailable = false;
                 _notice($"font file {_path} could not be read ({problem}); texts use raylib's built-in font");
                 return BuiltIn();
             }
 
-            Raylib.SetTextureFilter(face.Font.Texture, TextureFilter.Bilinear);
             _atlases[step] = face;
             return face;
         }
@@ -115,9 +118,11 @@ internal sealed class FontSet : IDisposable
         {
             for (var i = 0; i < _atlases.Length; i++)
             {
+                // The picture is a shared page, freed with the pages; only the glyphs' metrics are the face's own.
                 if (_atlases[i] is { } face)
                 {
-                    Raylib.UnloadFont(face.Font);
+                    Raylib.UnloadFontData(face.Font.Glyphs, face.Font.GlyphCount);
+                    Raylib.MemFree(face.Font.Recs);
                     _atlases[i] = null;
                 }
             }
