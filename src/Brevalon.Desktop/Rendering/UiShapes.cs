@@ -88,17 +88,21 @@ internal static class UiShapes
             return;
         }
 
+        // Each piece's far corner is the next one's near corner: worked out once.
         var step = (to - from) / segments;
         var angle = from;
+        var near = On(center, radius, angle);
         for (var i = 0; i + 1 < segments; i += 2)
         {
-            batch.Quad(center, On(center, radius, angle + (step * 2f)), On(center, radius, angle + step), On(center, radius, angle), color);
+            var far = On(center, radius, angle + (step * 2f));
+            batch.Quad(center, far, On(center, radius, angle + step), near, color);
             angle += step * 2f;
+            near = far;
         }
 
         if (segments % 2 == 1)
         {
-            batch.Quad(center, On(center, radius, angle + step), On(center, radius, angle), center, color);
+            batch.Quad(center, On(center, radius, angle + step), near, center, color);
         }
     }
 
@@ -123,10 +127,18 @@ internal static class UiShapes
 
         var step = (to - from) / segments;
         var angle = from;
+        var (sin, cos) = MathF.SinCos(angle * Radians);
         for (var i = 0; i < segments; i++)
         {
-            batch.Quad(On(center, outer, angle), On(center, inner, angle), On(center, inner, angle + step), On(center, outer, angle + step), color);
+            var (nextSin, nextCos) = MathF.SinCos((angle + step) * Radians);
+            batch.Quad(
+                new Vector2(center.X + (cos * outer), center.Y + (sin * outer)),
+                new Vector2(center.X + (cos * inner), center.Y + (sin * inner)),
+                new Vector2(center.X + (nextCos * inner), center.Y + (nextSin * inner)),
+                new Vector2(center.X + (nextCos * outer), center.Y + (nextSin * outer)),
+                color);
             angle += step;
+            (sin, cos) = (nextSin, nextCos);
         }
     }
 
