@@ -77,9 +77,7 @@ internal sealed unsafe class AtlasPages : IDisposable
 
     private sealed class Page(Texture2D texture, int width, int height)
     {
-        private int _shelfLeft;
-        private int _shelfTop;
-        private int _shelfHeight;
+        private readonly PageShelves _shelves = new(width, height);
 
         public Texture2D Texture { get; } = texture;
 
@@ -95,26 +93,6 @@ internal sealed unsafe class AtlasPages : IDisposable
             return new Page(texture, width, height);
         }
 
-        /// <summary>Room for a <paramref name="w"/> by <paramref name="h"/> atlas: along the current shelf, or on a new one below.</summary>
-        public bool TryTake(int w, int h, out int x, out int y)
-        {
-            if (_shelfLeft + w > width)
-            {
-                _shelfTop += _shelfHeight;
-                _shelfLeft = 0;
-                _shelfHeight = 0;
-            }
-
-            if (w > width || _shelfTop + h > height)
-            {
-                (x, y) = (0, 0);
-                return false;
-            }
-
-            (x, y) = (_shelfLeft, _shelfTop);
-            _shelfLeft += w;
-            _shelfHeight = Math.Max(_shelfHeight, h);
-            return true;
-        }
+        public bool TryTake(int w, int h, out int x, out int y) => _shelves.TryTake(w, h, out x, out y);
     }
 }
