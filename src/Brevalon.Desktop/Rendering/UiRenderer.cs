@@ -122,7 +122,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice) : IDispos
     {
         if (line.Color.A > 0f)
         {
-            UiShapes.Polyline(_batch, line.Drawn, rect, MathF.Max(1f, line.Width * scale), RaylibConvert.ToRaylib(line.Color));
+            UiLines.Polyline(_batch, line.Drawn, rect, MathF.Max(1f, line.Width * scale), RaylibConvert.ToRaylib(line.Color));
         }
     }
 

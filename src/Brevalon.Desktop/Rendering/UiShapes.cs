@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brevalon.Platform.UI;
 using Raylib_cs;
-using Rect = Brevalon.Platform.UI.Rect;
 
 namespace Brevalon.Desktop.Rendering;
 
@@ -171,37 +170,6 @@ internal static class UiShapes
         Box(batch, new Rectangle(r.X + r.Width - width, r.Y + width, width, r.Height - (2f * width)), color);
     }
 
-    /// <summary>
-    /// Straight pieces between the points, with a disc at each joint so bends and ends come out round (below three
-    /// pixels wide the joints do not show and are left out). The points are fractions of <paramref name="area"/>.
-    /// </summary>
-    public static void Polyline(UiBatch batch, ReadOnlySpan<Vector2> points, Rect area, float width, Color color)
-    {
-        if (points.Length < 2)
-        {
-            return;
-        }
-
-        var round = width >= 3f;
-        var previous = At(points[0], area);
-        for (var i = 1; i < points.Length; i++)
-        {
-            var next = At(points[i], area);
-            Segment(batch, previous, next, width, color);
-            if (round)
-            {
-                Disc(batch, previous, width / 2f, color);
-            }
-
-            previous = next;
-        }
-
-        if (round)
-        {
-            Disc(batch, previous, width / 2f, color);
-        }
-    }
-
     /// <summary>A thick line with square ends.</summary>
     public static void Segment(UiBatch batch, Vector2 from, Vector2 to, float width, Color color)
     {
@@ -267,5 +235,4 @@ internal static class UiShapes
         return new Vector2(center.X + (cos * radius), center.Y + (sin * radius));
     }
 
-    private static Vector2 At(Vector2 fraction, Rect area) => new(area.X + (fraction.X * area.Width), area.Y + (fraction.Y * area.Height));
 }
