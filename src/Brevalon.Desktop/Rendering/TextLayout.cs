@@ -62,10 +62,11 @@ internal sealed unsafe class TextLayout
         var x = position.X;
         for (var g = _glyphStarts[line]; g < _glyphStarts[line + 1]; g++)
         {
-            var index = _glyphs[g];
+            var blank = _glyphs[g] < 0;
+            var index = blank ? ~_glyphs[g] : _glyphs[g];
             var glyph = font.Glyphs[index];
             var rec = font.Recs[index];
-            if (glyph.Value != ' ' && glyph.Value != '\t')
+            if (!blank)
             {
                 var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2f * padding), rec.Height + (2f * padding));
                 var target = new Rectangle(x + (glyph.OffsetX * scale) - (padding * scale), position.Y + (glyph.OffsetY * scale) - (padding * scale), source.Width * scale, source.Height * scale);
@@ -76,7 +77,8 @@ internal sealed unsafe class TextLayout
         }
     }
 
-    // The atlas glyph of every character, line by line; characters the atlas lacks get raylib's stand-in.
+    // The atlas glyph of every character, line by line, split as Encode splits them; characters the atlas lacks get
+    // raylib's stand-in. Spaces and tabs are stored flipped (~index): they move the pen but are not drawn.
     private void FindGlyphs(string text, Font font)
     {
         if (_glyphs.Length < text.Length)
@@ -90,22 +92,29 @@ internal sealed unsafe class TextLayout
         }
 
         var count = 0;
-        var line = 0;
-        _glyphStarts[0] = 0;
-        foreach (var rune in text.EnumerateRunes())
+        var start = 0;
+        for (var line = 0; line < LineCount; line++)
         {
-            if (rune.Value == '\n')
+            _glyphStarts[line] = count;
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
             {
-                _glyphStarts[++line] = count;
-                continue;
+                end = text.Length;
             }
 
-            if (rune.Value == '\r')
+            var length = end - start;
+            if (length > 0 && text[end - 1] == '\r')
             {
-                continue;
+                length--;
             }
 
-            _glyphs[count++] = Raylib.GetGlyphIndex(font, rune.Value);
+            foreach (var rune in text.AsSpan(start, length).EnumerateRunes())
+            {
+                var index = Raylib.GetGlyphIndex(font, rune.Value);
+                _glyphs[count++] = rune.Value is ' ' or '\t' ? ~index : index;
+            }
+
+            start = end + 1;
         }
 
         _glyphStarts[LineCount] = count;
