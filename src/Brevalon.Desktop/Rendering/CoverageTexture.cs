@@ -38,6 +38,35 @@ internal static unsafe partial class CoverageTexture
         return UploadTwoChannels(coverage, width, height);
     }
 
+    /// <summary>
+    /// A <paramref name="width"/> by <paramref name="height"/> texture whose pixels are written later, part by part
+    /// (<see cref="Raylib.UpdateTextureRec"/>, in the texture's own format). In the one-byte form its storage is only
+    /// reserved, so what is never written costs no memory; nothing may be drawn from a part before it is written.
+    /// </summary>
+    public static Texture2D Blank(int width, int height)
+    {
+        if (!_swizzleUnavailable)
+        {
+            var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedGrayscale, 1);
+            var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            if (id != 0 && ReadAsWhiteWithAlpha(id))
+            {
+                return texture;
+            }
+
+            if (id != 0)
+            {
+                Raylib.UnloadTexture(texture);
+            }
+        }
+
+        var zeros = (byte*)Raylib.MemAlloc((uint)(width * height));
+        new Span<byte>(zeros, width * height).Clear();
+        var twoChannels = UploadTwoChannels(zeros, width, height);
+        Raylib.MemFree(zeros);
+        return twoChannels;
+    }
+
     private static bool ReadAsWhiteWithAlpha(uint id)
     {
         Span<int> swizzle = [One, One, One, Red];

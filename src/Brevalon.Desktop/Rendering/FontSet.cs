@@ -8,7 +8,7 @@ namespace Brevalon.Desktop.Rendering;
 /// sixth, nor scaled up below the top of the ladder: crisp at any window size. A missing or unreadable font
 /// file falls back to the other face, or to raylib's built-in font, with one notice.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     // Roughly 15% apart from small labels to the biggest titles at 4K.
     private static readonly int[] Ladder =
@@ -17,27 +17,32 @@ internal sealed class FontSet : IDisposable
     // Basic Latin and Latin-1, plus the dashes, quotes and symbols a game's texts tend to use.
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    private readonly AtlasPages _pages = new();
     private readonly Face _regular;
     private readonly Face _bold;
 
     public FontSet(string regularPath, string boldPath, Action<string> notice)
     {
-        _regular = new Face(regularPath, notice);
-        _bold = new Face(boldPath, notice);
+        _regular = new Face(regularPath, notice, _pages);
+        _bold = new Face(boldPath, notice, _pages);
     }
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with.</summary>
-    public Font Pick(bool bold, float pixelSize)
+    public TextFace Pick(bool bold, float pixelSize)
     {
         var preferred = bold ? _bold : _regular;
         var face = preferred.IsAvailable ? preferred : bold ? _regular : _bold;
-        return face.IsAvailable ? face.At(LadderStep(pixelSize)) : Raylib.GetFontDefault();
+        return face.IsAvailable ? face.At(LadderStep(pixelSize)) : BuiltIn();
     }
+
+    // Raylib's own font, with no solid patch known: shapes keep drawing from their own picture beside it.
+    private static TextFace BuiltIn() => new(Raylib.GetFontDefault(), default);
 
     public void Dispose()
     {
         _regular.Dispose();
         _bold.Dispose();
+        _pages.Dispose();
     }
 
     private static int LadderStep(float pixelSize)
@@ -74,12 +79,14 @@ internal sealed class FontSet : IDisposable
     {
         private readonly string _path;
         private readonly Action<string> _notice;
-        private readonly Font?[] _atlases = new Font?[Ladder.Length];
+        private readonly AtlasPages _pages;
+        private readonly TextFace?[] _atlases = new TextFace?[Ladder.Length];
 
-        public Face(string path, Action<string> notice)
+        public Face(string path, Action<string> notice, AtlasPages pages)
         {
             _path = path;
             _notice = notice;
+            _pages = pages;
             IsAvailable = File.Exists(path);
             if (!IsAvailable)
             {
@@ -89,32 +96,33 @@ internal sealed class FontSet : IDisposable
 
         public bool IsAvailable { get; private set; }
 
-        public Font At(int step)
+        public TextFace At(int step)
         {
             if (_atlases[step] is { } loaded)
             {
                 return loaded;
             }
 
-            if (FontAtlas.Load(_path, Ladder[step], Codepoints, out var problem) is not { } font)
+            if (FontAtlas.Load(_path, Ladder[step], Codepoints, _pages, out var problem) is not { } face)
             {
                 IsAvailable = false;
                 _notice($"font file {_path} could not be read ({problem}); texts use raylib's built-in font");
-                return Raylib.GetFontDefault();
+                return BuiltIn();
             }
 
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            _atlases[step] = font;
-            return font;
+            _atlases[step] = face;
+            return face;
         }
 
         public void Dispose()
         {
             for (var i = 0; i < _atlases.Length; i++)
             {
-                if (_atlases[i] is { } font)
+                // The picture is a shared page, freed with the pages; only the glyphs' metrics are the face's own.
+                if (_atlases[i] is { } face)
                 {
-                    Raylib.UnloadFont(font);
+                    Raylib.UnloadFontData(face.Font.Glyphs, face.Font.GlyphCount);
+                    Raylib.MemFree(face.Font.Recs);
                     _atlases[i] = null;
                 }
             }

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
-/// Draws shapes in an icon's own square: coordinates from -0.5 to 0.5 on both axes (y down), scaled to the
+/// Draws shapes in an icon's own square, into the frame's <see cref="UiBatch"/>: coordinates from -0.5 to 0.5 on both axes (y down), scaled to the
 /// box the icon is drawn in. Keeps the icon drawings short and resolution independent.
 /// </summary>
-internal readonly struct IconPen(Vector2 center, float size, Color color)
+internal readonly struct IconPen(UiBatch batch, Vector2 center, float size, Color color)
 {
     public Color Color => color;
 
@@ -23,24 +23,23 @@ internal readonly struct IconPen(Vector2 center, float size, Color color)
         var rect = new Rectangle(At(left, top), Length(right - left), Length(bottom - top));
         if (roundness > 0f)
         {
-            var radius = roundness * MathF.Min(rect.Width, rect.Height) / 2f;
-            Raylib.DrawRectangleRounded(rect, roundness, ArcSegments.PerQuarter(radius), tint ?? color);
+            UiShapes.Rounded(batch, rect, Math.Min(roundness, 1f) * MathF.Min(rect.Width, rect.Height) / 2f, tint ?? color);
         }
         else
         {
-            Raylib.DrawRectangleRec(rect, tint ?? color);
+            UiShapes.Box(batch, rect, tint ?? color);
         }
     }
 
     public void Disc(float x, float y, float radius, Color? tint = null) =>
-        Raylib.DrawCircleSector(At(x, y), Length(radius), 0f, 360f, ArcSegments.ForArc(Length(radius), 360f), tint ?? color);
+        UiShapes.Disc(batch, At(x, y), Length(radius), tint ?? color);
 
     /// <summary>An arc band; angles in degrees, 0 pointing right and turning clockwise on screen.</summary>
     public void Arc(float x, float y, float inner, float outer, float fromDegrees, float toDegrees, Color? tint = null) =>
-        Raylib.DrawRing(At(x, y), Length(inner), Length(outer), fromDegrees, toDegrees, ArcSegments.ForArc(Length(outer), toDegrees - fromDegrees), tint ?? color);
+        UiShapes.Ring(batch, At(x, y), Length(inner), Length(outer), fromDegrees, toDegrees, ArcSegments.ForArc(Length(outer), toDegrees - fromDegrees), tint ?? color);
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c) =>
-        Raylib.DrawTriangle(At(a.X, a.Y), At(b.X, b.Y), At(c.X, c.Y), color);
+        batch.Triangle(At(a.X, a.Y), At(b.X, b.Y), At(c.X, c.Y), color);
 
     /// <summary>A four-cornered shape given corner by corner around its edge.</summary>
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
@@ -57,24 +56,13 @@ internal readonly struct IconPen(Vector2 center, float size, Color color)
         Disc(x1, y1, width / 2f);
     }
 
-    /// <summary>
-    /// A thick line with square ends, drawn as a turned rectangle: raylib's own thick lines use another
-    /// primitive type, and every switch between types costs a separate draw call.
-    /// </summary>
-    public void Line(float x0, float y0, float x1, float y1, float width)
-    {
-        var from = At(x0, y0);
-        var delta = At(x1, y1) - from;
-        var thickness = Length(width);
-        var degrees = MathF.Atan2(delta.Y, delta.X) * 180f / MathF.PI;
-        Raylib.DrawRectanglePro(new Rectangle(from, delta.Length(), thickness), new Vector2(0f, thickness / 2f), degrees, color);
-    }
+    /// <summary>A thick line with square ends.</summary>
+    public void Line(float x0, float y0, float x1, float y1, float width) =>
+        UiShapes.Segment(batch, At(x0, y0), At(x1, y1), Length(width), color);
 
     /// <summary>A bar of <paramref name="width"/> from radius <paramref name="from"/> to <paramref name="to"/>, turned by <paramref name="degrees"/> from straight up.</summary>
     public void Spoke(float from, float to, float width, float degrees)
     {
-        var length = Length(to - from);
-        var rect = new Rectangle(center, Length(width), length);
-        Raylib.DrawRectanglePro(rect, new Vector2(Length(width) / 2f, Length(to)), degrees, color);
+        UiShapes.Turned(batch, center, Length(width), Length(to - from), new Vector2(Length(width) / 2f, Length(to)), degrees, color);
     }
 }

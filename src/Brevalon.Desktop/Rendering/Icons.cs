@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
-/// The game's icons, drawn from raylib shapes in one colour so they stay sharp at any size and need no image
+/// The game's icons, drawn from flat shapes in one colour so they stay sharp at any size and need no image
 /// files. Each icon fills the square it is given.
 /// </summary>
 internal static class Icons
@@ -13,9 +13,9 @@ internal static class Icons
     private static readonly Vector2[] StarCorners = BuildStar(0.48f, 0.2f);
 
     /// <summary>Draws the icon called <paramref name="name"/>; false when there is no icon of that name.</summary>
-    public static bool TryDraw(string name, Vector2 center, float size, Color color)
+    public static bool TryDraw(UiBatch batch, string name, Vector2 center, float size, Color color)
     {
-        var pen = new IconPen(center, size, color);
+        var pen = new IconPen(batch, center, size, color);
         switch (name)
         {
             case "lock": Lock(pen); break;

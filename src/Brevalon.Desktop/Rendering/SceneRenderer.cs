@@ -82,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Frees the off-screen view, the GPU meshes, programs and font atlases. Call it before the window closes; once the window (and
+    /// Frees the off-screen view, the GPU meshes (the UI's too), programs and font atlases. Call it before the window closes; once the window (and
     /// with it the graphics context) is gone, its resources went with it and only the references are dropped.
     /// </summary>
     public void Dispose()
@@ -91,6 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _view.Dispose();
             _world?.Dispose();
+            _ui?.Dispose();
             _shaders?.Dispose();
             _fonts?.Dispose();
         }

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
-/// One text element's lines as null-terminated UTF-8 for raylib, with their measured widths. Worked out again
-/// only when the text, the atlas or the size changes; the buffers are kept and grown, so a label that changes
-/// every frame (a timer, a speed read-out) costs no garbage.
+/// One text element's lines as null-terminated UTF-8 for raylib's measuring, with their measured widths and the
+/// atlas glyph of each character. Worked out again only when the text, the atlas or the size changes; the buffers
+/// are kept and grown, so a label that changes every frame (a timer, a speed read-out) costs no garbage. Drawing
+/// places the glyphs as raylib's text drawing does, as quads in the frame's <see cref="UiBatch"/>.
 /// </summary>
 internal sealed unsafe class TextLayout
 {
@@ -16,6 +17,8 @@ internal sealed unsafe class TextLayout
     private byte[] _utf8 = new byte[64];
     private int[] _lineStarts = new int[2];
     private float[] _lineWidths = new float[2];
+    private int[] _glyphs = new int[64];
+    private int[] _glyphStarts = new int[3];
 
     public int LineCount { get; private set; }
 
@@ -40,6 +43,7 @@ internal sealed unsafe class TextLayout
         _atlasId = font.Texture.Id;
         _pixelSize = pixelSize;
         Encode(text);
+        FindGlyphs(text, font);
         fixed (byte* bytes = _utf8)
         {
             for (var line = 0; line < LineCount; line++)
@@ -49,12 +53,71 @@ internal sealed unsafe class TextLayout
         }
     }
 
-    public void Draw(int line, Font font, System.Numerics.Vector2 position, float pixelSize, Raylib_cs.Color color)
+    /// <summary>Places line <paramref name="line"/>'s glyphs from <paramref name="position"/> (its top left), as raylib's text drawing does.</summary>
+    public void Draw(UiBatch batch, int line, Font font, System.Numerics.Vector2 position, float pixelSize, Raylib_cs.Color color)
     {
-        fixed (byte* bytes = _utf8)
+        var scale = pixelSize / font.BaseSize;
+        var padding = font.GlyphPadding;
+        var spacing = LetterSpacing(font, pixelSize);
+        var x = position.X;
+        for (var g = _glyphStarts[line]; g < _glyphStarts[line + 1]; g++)
         {
-            Raylib.DrawTextEx(font, (sbyte*)(bytes + _lineStarts[line]), position, pixelSize, LetterSpacing(font, pixelSize), color);
+            var blank = _glyphs[g] < 0;
+            var index = blank ? ~_glyphs[g] : _glyphs[g];
+            var glyph = font.Glyphs[index];
+            var rec = font.Recs[index];
+            if (!blank)
+            {
+                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2f * padding), rec.Height + (2f * padding));
+                var target = new Rectangle(x + (glyph.OffsetX * scale) - (padding * scale), position.Y + (glyph.OffsetY * scale) - (padding * scale), source.Width * scale, source.Height * scale);
+                batch.Picture(font.Texture, source, target, color);
+            }
+
+            x += (glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale) + spacing;
         }
+    }
+
+    // The atlas glyph of every character, line by line, split as Encode splits them; characters the atlas lacks get
+    // raylib's stand-in. Spaces and tabs are stored flipped (~index): they move the pen but are not drawn.
+    private void FindGlyphs(string text, Font font)
+    {
+        if (_glyphs.Length < text.Length)
+        {
+            _glyphs = new int[Math.Max(text.Length, _glyphs.Length * 2)];
+        }
+
+        if (_glyphStarts.Length < LineCount + 1)
+        {
+            _glyphStarts = new int[LineCount + 1];
+        }
+
+        var count = 0;
+        var start = 0;
+        for (var line = 0; line < LineCount; line++)
+        {
+            _glyphStarts[line] = count;
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+            {
+                end = text.Length;
+            }
+
+            var length = end - start;
+            if (length > 0 && text[end - 1] == '\r')
+            {
+                length--;
+            }
+
+            foreach (var rune in text.AsSpan(start, length).EnumerateRunes())
+            {
+                var index = Raylib.GetGlyphIndex(font, rune.Value);
+                _glyphs[count++] = rune.Value is ' ' or '\t' ? ~index : index;
+            }
+
+            start = end + 1;
+        }
+
+        _glyphStarts[LineCount] = count;
     }
 
     private void Encode(string text)

@@ -9,9 +9,10 @@ namespace Brevalon.Desktop.Rendering;
 
 /// <summary>
 /// Draws the laid-out UI over the scene, element by element in the UI's drawing order: the image (shape,
-/// outline, fill, icon), a line, a slider's track and handle, then the text.
+/// outline, fill, icon), a line, a slider's track and handle, then the text. Everything goes into one
+/// <see cref="UiBatch"/>, which reaches the driver in a few draw calls at the end.
 /// </summary>
-internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
+internal sealed class UiRenderer(FontSet fonts, Action<string> notice) : IDisposable
 {
     // Line pitch of multi-line text, and how far the line box sits above its visual middle for these faces:
     // capitals sit a little low in the box raylib draws, so centred text is nudged up to look centred.
@@ -25,6 +26,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
 
     private readonly ConditionalWeakTable<UiText, TextLayout> _layouts = [];
     private readonly HashSet<string> _unknownPictures = new(StringComparer.Ordinal);
+    private readonly UiBatch _batch = new();
 
     public void Draw(UiSystem ui)
     {
@@ -37,6 +39,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         // Icons are built from triangles whose winding varies; none of the UI should be culled.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        _batch.Begin();
         var scale = ui.Scale;
         for (var i = 0; i < list.Count; i++)
         {
@@ -68,7 +71,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             var slider = owner.Get<UiSlider>();
             if (slider is { Enabled: true })
             {
-                DrawSlider(slider, rect);
+                DrawSlider(_batch, slider, rect);
             }
 
             var text = owner.Get<UiText>();
@@ -78,62 +81,12 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             }
         }
 
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
     private static readonly Raylib_cs.Color FocusRingColor = new(255, 236, 160, 255);
-
-    private static float Roundness(float radius, float width, float height)
-    {
-        var half = MathF.Min(width, height) / 2f;
-        return half <= 0f ? 0f : Math.Clamp(radius / half, 0f, 1f);
-    }
-
-    private static void FillShape(ImageShape shape, Rectangle r, float radius, Raylib_cs.Color color)
-    {
-        switch (shape)
-        {
-            case ImageShape.Circle:
-                Disc(new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f)), MathF.Min(r.Width, r.Height) / 2f, color);
-                break;
-            case ImageShape.RoundedRectangle when radius > 0.5f:
-                radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
-                Raylib.DrawRectangleRounded(r, Roundness(radius, r.Width, r.Height), ArcSegments.PerQuarter(radius), color);
-                break;
-            default:
-                Raylib.DrawRectangleRec(r, color);
-                break;
-        }
-    }
-
-    private static void Disc(Vector2 center, float radius, Raylib_cs.Color color) =>
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, ArcSegments.ForArc(radius, 360f), color);
-
-    /// <summary>An outline drawn inside the element's edge, so it never spills past its rectangle.</summary>
-    private static void Outline(ImageShape shape, Rectangle r, float radius, float width, Raylib_cs.Color color)
-    {
-        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
-        if (shape == ImageShape.Circle)
-        {
-            var outer = MathF.Min(r.Width, r.Height) / 2f;
-            var center = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
-            Raylib.DrawRing(center, outer - width, outer, 0f, 360f, ArcSegments.ForArc(outer, 360f), color);
-            return;
-        }
-
-        // Raylib draws rounded outlines outside the rectangle it is given: hand it the inner edge.
-        var inner = new Rectangle(r.X + width, r.Y + width, r.Width - (2f * width), r.Height - (2f * width));
-        if (shape == ImageShape.RoundedRectangle && radius > width)
-        {
-            var innerRadius = MathF.Min(radius - width, MathF.Min(inner.Width, inner.Height) / 2f);
-            Raylib.DrawRectangleRoundedLinesEx(inner, Roundness(innerRadius, inner.Width, inner.Height), ArcSegments.PerQuarter(radius), width, color);
-        }
-        else
-        {
-            Raylib.DrawRectangleLinesEx(r, width, color);
-        }
-    }
 
     /// <summary>Rounds a rectangle's edges to whole pixels, so straight edges come out sharp.</summary>
     private static Rectangle Snap(Rect rect)
@@ -143,7 +96,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         return new Rectangle(left, top, MathF.Round(rect.Right) - left, MathF.Round(rect.Bottom) - top);
     }
 
-    private static void DrawSlider(UiSlider slider, Rect rect)
+    private static void DrawSlider(UiBatch batch, UiSlider slider, Rect rect)
     {
         var t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
         var handleRadius = MathF.Min(rect.Height * 0.45f, rect.Width / 2f);
@@ -154,60 +107,31 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         var dim = slider.Interactable ? 1f : 0.5f;
 
         var track = new Rectangle(rect.X, trackTop, rect.Width, trackHeight);
-        var ends = ArcSegments.PerQuarter(trackHeight / 2f);
-        Raylib.DrawRectangleRounded(track, 1f, ends, RaylibConvert.ToRaylib(SliderTrack));
+        UiShapes.Rounded(batch, track, trackHeight / 2f, RaylibConvert.ToRaylib(SliderTrack));
         var filled = new Rectangle(rect.X, trackTop, handleX - rect.X, trackHeight);
         if (filled.Width > 0f)
         {
-            Raylib.DrawRectangleRounded(filled, 1f, ends, RaylibConvert.ToRaylib(SliderFill.Scaled(dim)));
+            UiShapes.Rounded(batch, filled, trackHeight / 2f, RaylibConvert.ToRaylib(SliderFill.Scaled(dim)));
         }
 
-        Disc(new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
-        Disc(new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
+        UiShapes.Disc(batch, new Vector2(handleX, centerY + (handleRadius * 0.08f)), handleRadius * 1.04f, HandleShadow);
+        UiShapes.Disc(batch, new Vector2(handleX, centerY), handleRadius, RaylibConvert.ToRaylib(SliderHandle.Scaled(dim)));
     }
 
-    /// <summary>
-    /// Straight pieces between the points, with a disc at each joint so bends and ends come out round; a joint's
-    /// disc is a few pixels across, so it gets the few segments its size needs rather than raylib's three dozen.
-    /// </summary>
-    private static void DrawPolyline(UiPolyline line, Rect rect, float scale)
+    private void DrawPolyline(UiPolyline line, Rect rect, float scale)
     {
-        var points = line.Drawn;
-        var width = MathF.Max(1f, line.Width * scale);
-        if (points.Length < 2 || line.Color.A <= 0f)
+        if (line.Color.A > 0f)
         {
-            return;
-        }
-
-        var color = RaylibConvert.ToRaylib(line.Color);
-        var previous = At(points[0], rect);
-        var round = width >= 3f;
-        for (var i = 1; i < points.Length; i++)
-        {
-            var next = At(points[i], rect);
-            Raylib.DrawLineEx(previous, next, width, color);
-            if (round)
-            {
-                Disc(previous, width / 2f, color);
-            }
-
-            previous = next;
-        }
-
-        if (round)
-        {
-            Disc(previous, width / 2f, color);
+            UiLines.Polyline(_batch, line.Drawn, rect, MathF.Max(1f, line.Width * scale), RaylibConvert.ToRaylib(line.Color));
         }
     }
-
-    private static Vector2 At(Vector2 fraction, Rect rect) => new(rect.X + (fraction.X * rect.Width), rect.Y + (fraction.Y * rect.Height));
 
     /// <summary>The keyboard or gamepad focus: a bright ring just outside the button.</summary>
     private void DrawFocusRing(Rect rect, float radius, float scale)
     {
         var gap = 7f * scale;
         var ring = Snap(new Rect(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap)));
-        Outline(ImageShape.RoundedRectangle, ring, MathF.Min(radius + gap, MathF.Min(ring.Width, ring.Height) / 2f), MathF.Max(3f, 6f * scale), FocusRingColor);
+        UiShapes.Outline(_batch, ImageShape.RoundedRectangle, ring, MathF.Min(radius + gap, MathF.Min(ring.Width, ring.Height) / 2f), MathF.Max(3f, 6f * scale), FocusRingColor);
     }
 
     private void DrawImage(UiImage image, Rect rect, float scale, ButtonLook look)
@@ -216,6 +140,15 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
         var radius = image.CornerRadius * scale;
         var fill = Math.Clamp(image.FillAmount, 0f, 1f);
         var color = look.TintImage(image.Color);
+        var outline = look.TintImage(image.OutlineColor);
+        if (image.Shape == ImageShape.Circle && fill >= 1f && image.OutlineWidth > 0f && color.A >= 1f && outline.A >= 1f)
+        {
+            // Nothing shows through a solid face and rim: the rim can be a whole disc under the face.
+            UiShapes.RimmedDisc(_batch, full, image.OutlineWidth * scale, RaylibConvert.ToRaylib(color), RaylibConvert.ToRaylib(outline));
+            DrawPicture(image, full, look);
+            return;
+        }
+
         if (color.A > 0f && fill > 0f)
         {
             var shown = full;
@@ -223,32 +156,40 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             if (image.Shape == ImageShape.Circle && fill < 1f)
             {
                 // A round gauge fills like a glass on its side: the whole disc, cut off at the fill line.
+                _batch.Flush();
                 Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)shown.Width, (int)shown.Height);
-                FillShape(image.Shape, full, radius, RaylibConvert.ToRaylib(color));
+                UiShapes.Fill(_batch, image.Shape, full, radius, RaylibConvert.ToRaylib(color));
+                _batch.Flush();
                 Raylib.EndScissorMode();
             }
             else if (shown.Width > 0f)
             {
                 // Bars keep their rounded ends as they fill.
-                FillShape(image.Shape, shown, radius, RaylibConvert.ToRaylib(color));
+                UiShapes.Fill(_batch, image.Shape, shown, radius, RaylibConvert.ToRaylib(color));
             }
         }
 
-        var outline = look.TintImage(image.OutlineColor);
         if (image.OutlineWidth > 0f && outline.A > 0f)
         {
-            Outline(image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
+            UiShapes.Outline(_batch, image.Shape, full, MathF.Min(radius, MathF.Min(full.Width, full.Height) / 2f), image.OutlineWidth * scale, RaylibConvert.ToRaylib(outline));
         }
 
-        if (image.Picture is { } picture)
+        DrawPicture(image, full, look);
+    }
+
+    private void DrawPicture(UiImage image, Rectangle full, ButtonLook look)
+    {
+        if (image.Picture is not { } picture)
         {
-            var size = MathF.Min(full.Width, full.Height) * 0.66f;
-            var center = new Vector2(full.X + (full.Width / 2f), full.Y + (full.Height / 2f));
-            var pictureColor = RaylibConvert.ToRaylib(look.TintImage(image.PictureColor));
-            if (!Icons.TryDraw(picture, center, size, pictureColor) && _unknownPictures.Add(picture))
-            {
-                notice($"no icon is called '{picture}'; it is left out");
-            }
+            return;
+        }
+
+        var size = MathF.Min(full.Width, full.Height) * 0.66f;
+        var center = new Vector2(full.X + (full.Width / 2f), full.Y + (full.Height / 2f));
+        var pictureColor = RaylibConvert.ToRaylib(look.TintImage(image.PictureColor));
+        if (!Icons.TryDraw(_batch, picture, center, size, pictureColor) && _unknownPictures.Add(picture))
+        {
+            notice($"no icon is called '{picture}'; it is left out");
         }
     }
 
@@ -260,7 +201,8 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             return;
         }
 
-        var font = fonts.Pick(text.Bold, pixelSize);
+        var face = fonts.Pick(text.Bold, pixelSize);
+        var font = face.Font;
         var layout = _layouts.GetValue(text, static _ => new TextLayout());
         layout.Update(text.Text, font, pixelSize);
 
@@ -279,6 +221,7 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             return;
         }
 
+        _batch.ShapesFrom(face);
         var main = RaylibConvert.ToRaylib(color);
         var nearShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 90f));
         var farShadow = new Raylib_cs.Color(0, 0, 0, (int)(color.A * 60f));
@@ -297,11 +240,14 @@ internal sealed class UiRenderer(FontSet fonts, Action<string> notice)
             if (text.Shadow)
             {
                 var offset = MathF.Max(1f, MathF.Round(pixelSize * 0.04f));
-                layout.Draw(line, font, position + new Vector2(offset, offset * 2f), pixelSize, farShadow);
-                layout.Draw(line, font, position + new Vector2(offset * 0.5f, offset), pixelSize, nearShadow);
+                layout.Draw(_batch, line, font, position + new Vector2(offset, offset * 2f), pixelSize, farShadow);
+                layout.Draw(_batch, line, font, position + new Vector2(offset * 0.5f, offset), pixelSize, nearShadow);
             }
 
-            layout.Draw(line, font, position, pixelSize, main);
+            layout.Draw(_batch, line, font, position, pixelSize, main);
         }
     }
+
+    /// <summary>Frees the kept UI mesh; the window (and its graphics context) must still be open.</summary>
+    public void Dispose() => _batch.Dispose();
 }
