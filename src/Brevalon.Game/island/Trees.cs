@@ -16,23 +16,32 @@ internal static class Trees
 {
     public const int FoliageSlot = 1;
 
+    // A trunk a few hundred metres away is a pixel or two wide: three sides draw it as well as five.
+    private const int FarTrunkSides = 3;
+
     private static readonly Lazy<BakedModel> Broadleaf = new(() => new MeshKit()
         .Add(Scenery.Bark, Tube(0.3f, 0.24f, 3.4f, 5), Matrix4x4.Identity)
         .Add(Scenery.Leaves, Crown(2.3f), Matrix4x4.CreateScale(1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(0f, 4.6f, 0f))
         .Add(Scenery.Leaves, Crown(1.6f), Matrix4x4.CreateTranslation(1f, 5.8f, 0.4f))
         .Add(Scenery.Leaves, Crown(1.5f), Matrix4x4.CreateTranslation(-0.9f, 5.5f, -0.6f))
-        .Bake("IslandBroadleaf"));
+        .Bake("IslandBroadleaf")
+        .WithFar(Scenery.Bark, FarTrunk("IslandBroadleaf", Tube(0.3f, 0.24f, 3.4f, FarTrunkSides))));
 
     private static readonly Lazy<BakedModel> Pine = new(() => new MeshKit()
         .Add(Scenery.Bark, Tube(0.24f, 0.2f, 2.2f, 5), Matrix4x4.Identity)
         .Add(Scenery.Pine, Tube(2.4f, 0.3f, 3.8f, 8), Matrix4x4.CreateTranslation(0f, 1.7f, 0f))
         .Add(Scenery.Pine, Tube(1.8f, 0.15f, 3.2f, 8), Matrix4x4.CreateTranslation(0f, 3.9f, 0f))
         .Add(Scenery.Pine, Tube(1.15f, 0f, 2.6f, 8), Matrix4x4.CreateTranslation(0f, 5.9f, 0f))
-        .Bake("IslandPine"));
+        .Bake("IslandPine")
+        .WithFar(Scenery.Bark, FarTrunk("IslandPine", Tube(0.24f, 0.2f, 2.2f, FarTrunkSides))));
 
     /// <summary>The boxes that fill each crown: the broadleaf's leaf balls, the pine's lowest, widest layer of needles and up.</summary>
     private static readonly Vector3 BroadleafCrown = new(3.4f, 3.8f, 3.4f);
     private static readonly Vector3 PineCrown = new(3.4f, 4.4f, 3.4f);
+
+    /// <summary>The far trunk, its bark laid on it the way the model's own trunk has it.</summary>
+    private static MeshData FarTrunk(string model, MeshData tube) =>
+        Meshes.Merge($"{model} far trunk", [(tube, Matrix4x4.Identity)])!;
 
     /// <summary>A coarse ball of leaves: hundreds of trees stand on the island, so each gets few triangles.</summary>
     private static MeshData Crown(float radius) => Meshes.Sphere(radius, 4, 5);

@@ -94,6 +94,21 @@ public sealed class MeshKit
 /// <summary>A merged model: meshes with their materials, shared by every copy placed in any scene.</summary>
 public sealed class BakedModel(IReadOnlyList<(Material Material, MeshData Mesh)> meshes)
 {
+    /// <summary>
+    /// The same model whose <paramref name="material"/> mesh has <paramref name="far"/>, in the model's own axes, as
+    /// its far stand-in (<see cref="MeshData.Far"/>).
+    /// </summary>
+    public BakedModel WithFar(Material material, MeshData far)
+    {
+        var replaced = new List<(Material, MeshData)>(meshes.Count);
+        foreach (var (own, mesh) in meshes)
+        {
+            replaced.Add((own, ReferenceEquals(own, material) ? mesh.WithFar(far) : mesh));
+        }
+
+        return new BakedModel(replaced);
+    }
+
     /// <summary>Puts the model into a scene as one object drawing every mesh.</summary>
     public SceneObject Place(SceneBuilder scene, SceneObject? parent, string objectName, Vector3 localPosition = default, bool isStatic = false)
     {

@@ -36,12 +36,15 @@ public sealed class MeshData
     public (Vector3 Min, Vector3 Max) Bounds { get; }
 
     /// <summary>
-    /// The same surface with fewer triangles, for the renderer to draw where it is far from the view; null when the
-    /// mesh has none. A static mesh wider than a square of the <see cref="GroundPlan"/> is swapped square by square,
-    /// so its stand-in must keep, square by square, the same triangles' cover and the mesh's own vertices along the
-    /// squares' edges.
+    /// The same surface with fewer triangles, for the renderer to draw in the mesh's place where it is far from the
+    /// view (a few hundred metres); null when the mesh has none. A static mesh wider than a square of the
+    /// <see cref="GroundPlan"/> is swapped square by square, so its stand-in must keep, square by square, the same
+    /// triangles' cover and the mesh's own vertices along the squares' edges.
     /// </summary>
     public MeshData? Far { get; init; }
+
+    /// <summary>This mesh with <paramref name="far"/> as its far stand-in (<see cref="Far"/>); the vertex and index arrays are shared.</summary>
+    public MeshData WithFar(MeshData far) => new(Name, Positions, Normals, Uvs, Indices) { Far = far };
 
     public int TriangleCount => Indices.Length / 3;
 
