@@ -5,14 +5,17 @@ namespace Brevalon.Desktop.Rendering;
 /// <summary>
 /// Shared pictures that the font atlases are placed on, side by side on shelves, so that the texts of a screen in
 /// both faces and several sizes come from one picture and reach the driver in one draw call with the shapes round
-/// them (<see cref="UiBatch"/>). An atlas too big for a page gets a page of its own size. Each atlas keeps the clear
+/// them (<see cref="UiBatch"/>). An atlas of more than half a page's side gets a page of its own size. Each atlas keeps the clear
 /// border round its glyphs, so neighbours on a page never bleed into each other, and nothing is ever drawn from
-/// the part of a page no atlas has been put on yet (its storage is only reserved, see <see cref="CoverageTexture.Blank"/>).
+/// the part of a page no atlas has been put on yet (it is left unwritten, see <see cref="CoverageTexture.Blank"/>).
 /// </summary>
 internal sealed unsafe class AtlasPages : IDisposable
 {
-    private const int PageWidth = 2048;
-    private const int PageHeight = 2048;
+    // The driver fills a texture's whole storage when it is made, so a page costs its full size at once: pages are
+    // kept small, and an atlas of more than half a page's side (the large faces of titles and timers) gets a page of
+    // exactly its own size instead of leaving most of a shared one empty.
+    private const int PageWidth = 1024;
+    private const int PageHeight = 1024;
 
     private readonly List<Page> _pages = [];
 
@@ -22,16 +25,17 @@ internal sealed unsafe class AtlasPages : IDisposable
     /// </summary>
     public (Texture2D Texture, int X, int Y) Place(byte* coverage, int width, int height)
     {
+        var shares = width <= PageWidth / 2 && height <= PageHeight / 2;
         foreach (var page in _pages)
         {
-            if (page.TryTake(width, height, out var x, out var y))
+            if (shares && page.TryTake(width, height, out var x, out var y))
             {
                 Upload(page.Texture, coverage, x, y, width, height);
                 return (page.Texture, x, y);
             }
         }
 
-        var fresh = Page.Create(Math.Max(PageWidth, width), Math.Max(PageHeight, height));
+        var fresh = shares ? Page.Create(PageWidth, PageHeight) : Page.Create(width, height);
         if (fresh is null)
         {
             return (default, 0, 0);

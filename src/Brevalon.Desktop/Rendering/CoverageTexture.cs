@@ -40,8 +40,8 @@ internal static unsafe partial class CoverageTexture
 
     /// <summary>
     /// A <paramref name="width"/> by <paramref name="height"/> texture whose pixels are written later, part by part
-    /// (<see cref="Raylib.UpdateTextureRec"/>, in the texture's own format). In the one-byte form its storage is only
-    /// reserved, so what is never written costs no memory; nothing may be drawn from a part before it is written.
+    /// (<see cref="Raylib.UpdateTextureRec"/>, in the texture's own format). In the one-byte form nothing is written to
+    /// it first, so nothing may be drawn from a part before it is written; the driver still holds its whole storage.
     /// </summary>
     public static Texture2D Blank(int width, int height)
     {
