@@ -14,8 +14,8 @@ internal sealed unsafe class AtlasPages : IDisposable
     // The driver fills a texture's whole storage when it is made, so a page costs its full size at once: pages are
     // kept small, and an atlas of more than half a page's side (the large faces of titles and timers) gets a page of
     // exactly its own size instead of leaving most of a shared one empty.
-    private const int PageWidth = 1024;
-    private const int PageHeight = 1024;
+    private const int PageWidth = 512;
+    private const int PageHeight = 512;
 
     private readonly List<Page> _pages = [];
 
