@@ -96,25 +96,11 @@ internal sealed unsafe class TextLayout
         for (var line = 0; line < LineCount; line++)
         {
             _glyphStarts[line] = count;
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
-
-            var length = end - start;
-            if (length > 0 && text[end - 1] == '\r')
-            {
-                length--;
-            }
-
-            foreach (var rune in text.AsSpan(start, length).EnumerateRunes())
+            foreach (var rune in NextLine(text, ref start).EnumerateRunes())
             {
                 var index = Raylib.GetGlyphIndex(font, rune.Value);
                 _glyphs[count++] = rune.Value is ' ' or '\t' ? ~index : index;
             }
-
-            start = end + 1;
         }
 
         _glyphStarts[LineCount] = count;
@@ -147,24 +133,31 @@ internal sealed unsafe class TextLayout
         var start = 0;
         for (var line = 0; line < lines; line++)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
-
-            var length = end - start;
-            if (length > 0 && text[end - 1] == '\r')
-            {
-                length--;
-            }
-
             _lineStarts[line] = written;
-            written += Encoding.UTF8.GetBytes(text.AsSpan(start, length), _utf8.AsSpan(written));
+            written += Encoding.UTF8.GetBytes(NextLine(text, ref start), _utf8.AsSpan(written));
             _utf8[written++] = 0;
-            start = end + 1;
         }
 
         LineCount = lines;
+    }
+
+    // The line of text beginning at start, without its line break (a "\r\n" one too); start moves past the break.
+    private static ReadOnlySpan<char> NextLine(string text, ref int start)
+    {
+        var end = text.IndexOf('\n', start);
+        if (end < 0)
+        {
+            end = text.Length;
+        }
+
+        var length = end - start;
+        if (length > 0 && text[end - 1] == '\r')
+        {
+            length--;
+        }
+
+        var line = text.AsSpan(start, length);
+        start = end + 1;
+        return line;
     }
 }
