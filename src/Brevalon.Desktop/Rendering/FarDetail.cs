@@ -33,6 +33,9 @@ internal readonly struct FarDetail
     /// </summary>
     public const float FarSquareBelow = 200f;
 
+    /// <summary>Pixels across below which a soft shadow patch is drawn with fewer wedges (<see cref="ShadowGeometry.SmallBlobSides"/>).</summary>
+    public const float SmallPatchBelow = 24f;
+
     private readonly float _pixelsPerRadian;
     private readonly float _fogDistance;
     private readonly float _eyeHeight;
@@ -54,6 +57,9 @@ internal readonly struct FarDetail
 
     /// <summary>Whether a thing of <paramref name="radius"/> metres whose nearest point is <paramref name="distance"/> metres away is small enough on screen for its middle stand-in.</summary>
     public bool IsMiddling(float radius, float distance) => IsBelow(radius, distance, MiddlingBelow);
+
+    /// <summary>Whether a shadow patch of <paramref name="radius"/> metres whose nearest point is <paramref name="distance"/> metres away is small enough on screen for fewer wedges.</summary>
+    public bool IsSmallPatch(float radius, float distance) => IsBelow(radius, distance, SmallPatchBelow);
 
     /// <summary>Whether something whose nearest point is <paramref name="distance"/> metres away is far enough for a mesh's own stand-in.</summary>
     public bool IsFarSquare(float distance) => GroundPlan.Square * _pixelsPerRadian / MathF.Max(distance, 1e-3f) < FarSquareBelow;

@@ -18,14 +18,23 @@ internal static class ShadowGeometry
     /// <summary>Wedges round a soft patch.</summary>
     public const int BlobSides = 16;
 
+    /// <summary>
+    /// Wedges round a patch small on screen (<see cref="FarDetail.IsSmallPatch"/>): its rim fades to nothing, so
+    /// the corners lost are under a pixel of soft edge. Every second corner of the full patch.
+    /// </summary>
+    public const int SmallBlobSides = BlobSides / 2;
+
     /// <summary>The patch is as dark as its core out to this share of its radius, then fades to nothing at the rim.</summary>
     public const float BlobCore = 0.6f;
 
     // The patch reaches a little past the part's footprint, so its soft rim sits around the part's edge.
     private const float BlobGrowth = 1.5f;
 
-    /// <summary>The unit circle at the patch's wedge edges.</summary>
-    public static readonly Vector2[] BlobRim = BuildRim();
+    /// <summary>The unit circle at the edges of <see cref="BlobSides"/> wedges.</summary>
+    public static readonly Vector2[] BlobRim = BuildRim(BlobSides);
+
+    /// <summary>The unit circle at the edges of <see cref="SmallBlobSides"/> wedges.</summary>
+    public static readonly Vector2[] SmallBlobRim = BuildRim(SmallBlobSides);
 
     /// <summary>
     /// Metres a shadow moves across the ground (x, z) per metre of height, for light travelling along
@@ -101,12 +110,12 @@ internal static class ShadowGeometry
     private static Vector2 OnGround(Vector3 offset, Vector2 slope) =>
         new(offset.X + (slope.X * offset.Y), offset.Z + (slope.Y * offset.Y));
 
-    private static Vector2[] BuildRim()
+    private static Vector2[] BuildRim(int sides)
     {
-        var rim = new Vector2[BlobSides];
-        for (var k = 0; k < BlobSides; k++)
+        var rim = new Vector2[sides];
+        for (var k = 0; k < sides; k++)
         {
-            var (sin, cos) = MathF.SinCos(k * MathF.Tau / BlobSides);
+            var (sin, cos) = MathF.SinCos(k * MathF.Tau / sides);
             rim[k] = new Vector2(cos, sin);
         }
 
@@ -126,6 +135,9 @@ internal readonly record struct BlobShape(Vector3 Middle, float F11, float F21, 
             return new WorldBounds(Middle - reach, Middle + reach);
         }
     }
+
+    /// <summary>How far the patch reaches from its middle at most, in metres.</summary>
+    public float Radius => MathF.Max(MathF.Abs(F11), MathF.Sqrt((F21 * F21) + (F22 * F22)));
 
     public Vector3 RimPoint(Vector2 onCircle) =>
         Middle + new Vector3(F11 * onCircle.X, 0f, (F21 * onCircle.X) + (F22 * onCircle.Y));

@@ -11,9 +11,9 @@ namespace Brevalon.Desktop.Rendering;
 /// the view sees is marked into the alpha channel only, keeping the smallest value where shadows overlap, so a
 /// bus's body, wheels and soldiers darken the ground once and not once per part. Because the smallest value
 /// wins whatever the order, every part's outline is laid flat on the processor and the frame's outlines are
-/// marked in one draw (<see cref="MergedShadowMesh"/>); soft patches are one draw of their own. Then one rectangle
-/// over the part of the view the marks cover multiplies each pixel's colour by its alpha and sets the alpha back
-/// to one.
+/// marked in one draw (<see cref="MergedShadowMesh"/>); soft patches are a draw of their own, and those small on
+/// screen, with half the wedges, another. Then one rectangle over the part of the view the marks cover multiplies
+/// each pixel's colour by its alpha and sets the alpha back to one.
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -33,7 +33,8 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     private readonly GroundBelow _ground = new();
     private readonly MergedShadowMesh _casts = new();
-    private readonly ShadowBlobs _blobs = new();
+    private readonly ShadowBlobs _blobs = new(ShadowGeometry.BlobRim);
+    private readonly ShadowBlobs _smallBlobs = new(ShadowGeometry.SmallBlobRim);
     private Raylib_cs.Material _mark;
     private ScreenArea _marked;
 
@@ -44,10 +45,11 @@ internal sealed unsafe class ShadowPass : IDisposable
     }
 
     /// <summary>
-    /// Marks the shadows of <paramref name="quality"/> that fall in <paramref name="view"/> inside the 3D pass; true
-    /// when any was marked, and the caller then ends the 3D pass and calls <see cref="Darken"/>.
+    /// Marks the shadows of <paramref name="quality"/> that fall in <paramref name="view"/> inside the 3D pass, soft
+    /// patches small on screen by <paramref name="detail"/> with fewer wedges; true when any was marked, and the
+    /// caller then ends the 3D pass and calls <see cref="Darken"/>.
     /// </summary>
-    public bool Mark(RenderRegistry rendering, EngineCamera camera, QualityPreset quality, in ViewFrustum view, long frame)
+    public bool Mark(RenderRegistry rendering, EngineCamera camera, QualityPreset quality, in ViewFrustum view, in FarDetail detail, long frame)
     {
         _marked = ScreenArea.None;
         _casts.BeginFrame(frame);
@@ -71,6 +73,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         // Flattened parts face up or down depending on which side faced the sun; both halves belong to the shadow.
         Rlgl.DisableBackfaceCulling();
         _blobs.Clear();
+        _smallBlobs.Clear();
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -90,7 +93,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
             if (blobs)
             {
-                MarkBlob(placement, centre, (max - min) * 0.5f, groundHeight, slope, view);
+                MarkBlob(placement, centre, (max - min) * 0.5f, groundHeight, slope, view, detail, eye);
             }
             else
             {
@@ -100,6 +103,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
         _casts.Draw(_mark);
         _blobs.Draw();
+        _smallBlobs.Draw();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.ColorMask(true, true, true, true);
@@ -129,6 +133,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     {
         _casts.Dispose();
         _blobs.Dispose();
+        _smallBlobs.Dispose();
         Raylib.UnloadMaterial(_mark);
     }
 
@@ -141,7 +146,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         && renderer.Material is { Unlit: false } material
         && material.Color.A >= 0.999f;
 
-    private void MarkBlob(in Matrix4x4 placement, Vector3 centre, Vector3 half, float groundHeight, Vector2 slope, in ViewFrustum view)
+    private void MarkBlob(in Matrix4x4 placement, Vector3 centre, Vector3 half, float groundHeight, Vector2 slope, in ViewFrustum view, in FarDetail detail, Vector3 eye)
     {
         var a = Vector3.TransformNormal(new Vector3(half.X, 0f, 0f), placement);
         var b = Vector3.TransformNormal(new Vector3(0f, half.Y, 0f), placement);
@@ -156,7 +161,9 @@ internal sealed unsafe class ShadowPass : IDisposable
         var area = blob.Bounds;
         if (view.Sees(area))
         {
-            _blobs.Add(blob, BlobDarkness * fade);
+            var radius = blob.Radius;
+            var small = detail.IsSmallPatch(radius, Vector3.Distance(blob.Middle, eye) - radius);
+            (small ? _smallBlobs : _blobs).Add(blob, BlobDarkness * fade);
             _marked.Include(area, view.ViewProjection);
         }
     }

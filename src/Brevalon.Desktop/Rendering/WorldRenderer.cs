@@ -64,7 +64,8 @@ internal sealed class WorldRenderer : IDisposable
         var lighting = _shaders.BeginFrame(rendering.Sun, camera, far, view.Position);
         var transform = camera.Transform;
         var frustum = new ViewFrustum(view.Position, transform.Forward, transform.Up, view.FovY, width / (float)Math.Max(1, height), near, far);
-        _visible.Collect(rendering, _statics, _meshes, frustum, new FarDetail(height, view.FovY, lighting.FogDistance, view.Position.Y), _frame);
+        var detail = new FarDetail(height, view.FovY, lighting.FogDistance, view.Position.Y);
+        _visible.Collect(rendering, _statics, _meshes, frustum, detail, _frame);
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
@@ -74,7 +75,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
         SkyPainter.Draw(camera, width, height);
         Raylib.BeginMode3D(view);
-        if (_shadows.Mark(rendering, camera, quality, frustum, _frame))
+        if (_shadows.Mark(rendering, camera, quality, frustum, detail, _frame))
         {
             Raylib.EndMode3D();
             _shadows.Darken(width, height);
