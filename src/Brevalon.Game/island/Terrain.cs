@@ -15,8 +15,8 @@ internal sealed record GroundMeshes(MeshData Lowland, MeshData Highland, MeshDat
 /// <summary>
 /// The ground as one height grid cut into four meshes by what each cell is: lowland grass, hill slopes,
 /// bare rock on the steep parts, and sand on the beaches, river banks and the desert. The lowland carries the
-/// one flat collider, tagged "Ground", that every wheel and cargo item lands on. Each mesh has a far stand-in
-/// with the hills in fewer, larger triangles (<c>Terrain.Far.cs</c>).
+/// one flat collider, tagged "Ground", that every wheel and cargo item lands on. A mesh with hills has a far
+/// stand-in with them in fewer, larger triangles (<c>Terrain.Far.cs</c>).
 /// </summary>
 internal static partial class Terrain
 {
@@ -63,10 +63,12 @@ internal static partial class Terrain
         var normals = Normals(grid);
         var cells = Classify(grid, normals);
         var thinned = ThinnedBlocks(grid, normals, cells);
+        // A surface with no thinned block (the lowland) keeps no stand-in: it would be a second copy of itself.
         MeshData SurfaceOf(string name, Surface kind)
         {
-            var far = SurfaceMesh($"{name} far", grid, normals, cells, kind, thinned, far: null);
-            return SurfaceMesh(name, grid, normals, cells, kind, thinned: null, far);
+            var full = SurfaceMesh(name, grid, normals, cells, kind, thinned: null);
+            var far = SurfaceMesh($"{name} far", grid, normals, cells, kind, thinned);
+            return far.TriangleCount < full.TriangleCount ? full.WithFar(far) : full;
         }
 
         return new GroundMeshes(
@@ -165,9 +167,9 @@ internal static partial class Terrain
 
     /// <summary>
     /// The mesh of every cell of <paramref name="kind"/>. Given <paramref name="thinned"/>, the blocks it marks are
-    /// drawn as fans instead of their cells: that is the far stand-in, handed over as <paramref name="far"/>.
+    /// drawn as fans instead of their cells: that is the far stand-in.
     /// </summary>
-    private static MeshData SurfaceMesh(string name, float[] grid, Vector3[] normals, Surface[] cells, Surface kind, bool[]? thinned, MeshData? far)
+    private static MeshData SurfaceMesh(string name, float[] grid, Vector3[] normals, Surface[] cells, Surface kind, bool[]? thinned)
     {
         var remap = new int[grid.Length];
         Array.Fill(remap, -1);
@@ -229,7 +231,7 @@ internal static partial class Terrain
             AddFans(cells, kind, thinned, indices, Vertex);
         }
 
-        return new MeshData($"Island{name}", [.. positions], [.. vertexNormals], [.. uvs], [.. indices]) { Far = far };
+        return new MeshData($"Island{name}", [.. positions], [.. vertexNormals], [.. uvs], [.. indices]);
     }
 
     private static MeshRenderer Place(SceneBuilder scene, SceneObject parent, string name, Material material, MeshData mesh)

@@ -13,7 +13,8 @@ public sealed class GroundStandInTests
     private static readonly Lazy<GroundMeshes> Ground = new(() =>
         Terrain.Meshes(new IslandHeights(RoadNetwork.CentreLines(), RiverAndBridge.Course())));
 
-    public static TheoryData<string> Surfaces => new() { "lowland", "highland", "rock", "shore" };
+    // The lowland has no hills to thin, so it has no stand-in.
+    public static TheoryData<string> Surfaces => new() { "highland", "rock", "shore" };
 
     [Theory]
     [MemberData(nameof(Surfaces))]
@@ -28,16 +29,16 @@ public sealed class GroundStandInTests
     }
 
     [Fact]
-    public void Hills_far_away_take_far_fewer_triangles()
+    public void Hills_far_away_take_far_fewer_triangles_and_the_flat_lowland_keeps_no_second_copy()
     {
         var hills = Ground.Value.Highland;
 
         Assert.True(hills.Far!.TriangleCount * 4 < hills.TriangleCount * 3, $"{hills.Far.TriangleCount} of {hills.TriangleCount}");
+        Assert.Null(Ground.Value.Lowland.Far);
     }
 
     private static MeshData MeshOf(string surface) => surface switch
     {
-        "lowland" => Ground.Value.Lowland,
         "highland" => Ground.Value.Highland,
         "rock" => Ground.Value.Rock,
         _ => Ground.Value.Shore,
