@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brevalon.Platform.Rendering;
-using Brevalon.Platform.Scenes;
 
 namespace Brevalon.Tests.LevelPlay;
 
@@ -43,25 +42,13 @@ public sealed class StartViewTests
             }
         }
 
-        var scenery = run.Engine.Rendering.Renderers.Where(r => r.IsStatic && r.Mesh is not null && !IsPartOf(r.Transform, vehicle));
+        // Scenery is what never moves: never the vehicle, its cargo or a soldier.
+        var scenery = run.Engine.Rendering.Renderers.Where(r => r.IsStatic && r.Mesh is not null);
         foreach (var renderer in scenery)
         {
             var hit = sights.FirstOrDefault(sight => Crosses(renderer, from, sight.To));
             Assert.True(hit.What is null, $"{mode}:{level}: '{renderer.Object.Name}' stands between the camera at {from} and {hit.What}");
         }
-    }
-
-    private static bool IsPartOf(Transform transform, Transform vehicle)
-    {
-        for (var t = transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, vehicle))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static bool Crosses(MeshRenderer renderer, Vector3 from, Vector3 to)
