@@ -8,8 +8,9 @@ namespace Brevalon.Desktop.Rendering;
 /// draw call per run of one picture. Raylib's own shape and text calls build every vertex through its
 /// immediate-mode layer, several calls a vertex. Shapes are drawn from a solid patch of whichever picture the run
 /// already uses (<see cref="TextFace"/>), so a new run starts only where text changes atlas. The mesh grows when
-/// a frame brings more than it holds and is kept after that. The buffer is written once a frame: rewriting a buffer
-/// the driver has been handed makes the software rasteriser finish everything queued first.
+/// a frame brings more than it holds and is kept after that. The buffer is written once a frame, and once more
+/// round each clipped area: rewriting a buffer the driver has been handed makes the software rasteriser finish
+/// everything queued first.
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
